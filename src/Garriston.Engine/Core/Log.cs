@@ -1,0 +1,74 @@
+namespace Garriston.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// The platform log: every line goes to standard error and, once a data directory is known, to
+/// garriston.log in it. Lines are written verbatim so fixed messages can be searched for.
+/// </summary>
+public static class Log
+{
+    static readonly object _sync = new();
+    static StreamWriter? _file;
+
+    /// <summary>Raised for every line; tests listen here.</summary>
+    public static event Action<LogLevel, string>? Written;
+
+    /// <summary>When false nothing reaches standard error (tests keep their output quiet).</summary>
+    public static bool ToStandardError { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (_sync)
+        {
+            if (ToStandardError)
+                Console.Error.WriteLine(message);
+            if (_file != null)
+            {
+                try
+                {
+                    _file.Write(DateTime.Now.ToString("HH:mm:ss.fff "));
+                    _file.Write(level switch { LogLevel.Warning => "W ", LogLevel.Error => "E ", _ => "I " });
+                    _file.WriteLine(message);
+                }
+                catch (IOException)
+                {
+                    // A full disk must not take the game down with it.
+                }
+            }
+        }
+        Written?.Invoke(level, message);
+    }
+
+    /// <summary>Starts a fresh garriston.log in the given directory (the previous run's is replaced).</summary>
+    public static void OpenFile(string directory)
+    {
+        lock (_sync)
+        {
+            CloseFile();
+            try
+            {
+                Directory.CreateDirectory(directory);
+                _file = new StreamWriter(Path.Combine(directory, "garriston.log"), append: false) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _file = null;
+                Console.Error.WriteLine($"cannot write garriston.log in {directory}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (_sync)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+}

@@ -1,9 +1,9 @@
+using Garriston.Engine;
+using Garriston.Scenes;
+
 namespace Garriston;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        return 0;
-    }
+    public static int Main(string[] args) => EngineHost.Run(args, GameScenes.Register);
 }

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Garriston.Engine;
+
+/// <summary>The running application: quitting, links, pause and resume, where data lives.</summary>
+public static class Application
+{
+    public static string DataDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "garriston");
+    public static bool IsHeadless { get; set; } = true;
+    public static bool IsDebug { get; set; }
+
+    /// <summary>Asks the host to stop after this frame; the quit callbacks and the final save run then.</summary>
+    public static void Quit() => Runtime.Current.QuitRequested = true;
+
+    /// <summary>Links opened (also when headless, where nothing is launched); tests look here.</summary>
+    public static event Action<string>? LinkOpened;
+
+    /// <summary>
+    /// Opens a web address with the desktop's opener. The address goes as one argument to the
+    /// opener, never through a shell, and only http and https addresses are opened.
+    /// </summary>
+    public static bool OpenLink(string url)
+    {
+        LinkOpened?.Invoke(url);
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            Log.Warning($"not opening '{url}': only web addresses are opened");
+            return false;
+        }
+        if (IsHeadless)
+            return true;
+        try
+        {
+            var psi = new ProcessStartInfo { UseShellExecute = false };
+            if (OperatingSystem.IsWindows())
+            {
+                psi.FileName = "explorer.exe";
+            }
+            else if (OperatingSystem.IsMacOS())
+            {
+                psi.FileName = "open";
+            }
+            else
+            {
+                psi.FileName = "xdg-open";
+            }
+            psi.ArgumentList.Add(uri.AbsoluteUri);
+            using var _ = Process.Start(psi);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"cannot open '{url}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The window lost (true) or regained (false) focus: every active component hears it.</summary>
+    public static void NotifyPause(bool paused) => Runtime.Current.BroadcastPause(paused);
+}

@@ -1,0 +1,29 @@
+using System.Reflection;
+
+namespace Garriston.Engine;
+
+/// <summary>Finds, once per type, which per-frame callbacks a component type overrides.</summary>
+internal static class ComponentKinds
+{
+    static readonly Dictionary<Type, ComponentKind> _cache = new();
+
+    public static ComponentKind Of(Type type)
+    {
+        if (_cache.TryGetValue(type, out var kind))
+            return kind;
+        kind = ComponentKind.None;
+        if (Overrides(type, nameof(Component.OnFixedStep))) kind |= ComponentKind.FixedStep;
+        if (Overrides(type, nameof(Component.OnTick))) kind |= ComponentKind.Tick;
+        if (Overrides(type, nameof(Component.OnLateTick))) kind |= ComponentKind.LateTick;
+        if (Overrides(type, nameof(Component.OnTriggerBegin)) || Overrides(type, nameof(Component.OnCollisionBegin)))
+            kind |= ComponentKind.Contacts;
+        _cache[type] = kind;
+        return kind;
+    }
+
+    static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Garriston.Engine;
+
+/// <summary>The executable's command line.</summary>
+public sealed class HostOptions
+{
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public int? Seed { get; set; }
+    public string? DataDirectory { get; set; }
+    public string? ReportPath { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public bool Autoplay { get; set; }
+    public bool Debug { get; set; }
+    public bool Help { get; set; }
+
+    public const string Usage = """
+        Usage: garriston [options]
+          --headless         run without a window or sound (frame tick exactly 1/60 s)
+          --frames N         quit after N frame ticks (also with a window)
+          --seed N           seed the random generator, for a repeatable run
+          --data-dir DIR     keep the player's data in DIR (default: the XDG data home, ~/.local/share/garriston)
+          --report PATH      write a JSON summary of the run to PATH at exit
+          --screenshot PATH  save the window's picture after the last frame of a --frames run
+          --autoplay         let the game play itself (demonstrations and benchmarks)
+          --debug            show the debug overlay; Space freezes and resumes time
+          --help             show this text
+        """;
+
+    /// <summary>Reads the arguments; on a mistake returns null and says why in error.</summary>
+    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new HostOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--autoplay": o.Autoplay = true; break;
+                case "--debug": o.Debug = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                case "--frames":
+                    if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number of frames, 0 or more"; return null; }
+                    o.Frames = frames;
+                    break;
+                case "--seed":
+                    if (!TryInt(args, ref i, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = seed;
+                    break;
+                case "--data-dir":
+                    if (!TryText(args, ref i, out var dir)) { error = "--data-dir needs a directory"; return null; }
+                    o.DataDirectory = Path.GetFullPath(dir);
+                    break;
+                case "--report":
+                    if (!TryText(args, ref i, out var report)) { error = "--report needs a file path"; return null; }
+                    o.ReportPath = Path.GetFullPath(report);
+                    break;
+                case "--screenshot":
+                    if (!TryText(args, ref i, out var shot)) { error = "--screenshot needs a file path"; return null; }
+                    o.ScreenshotPath = Path.GetFullPath(shot);
+                    break;
+                default:
+                    error = $"unknown option '{a}'";
+                    return null;
+            }
+        }
+        return o;
+    }
+
+    static bool TryText(IReadOnlyList<string> args, ref int i, out string value)
+    {
+        value = "";
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            return false;
+        value = args[++i];
+        return value.Length > 0;
+    }
+
+    static bool TryInt(IReadOnlyList<string> args, ref int i, out int value)
+    {
+        value = 0;
+        return TryText(args, ref i, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+}

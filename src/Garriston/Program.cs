@@ -1,5 +1,4 @@
 using Garriston.Engine;
-using Garriston.Scenes;
 
 namespace Garriston;
 

@@ -51,7 +51,14 @@ public sealed partial class Runtime
     /// <summary>Throws the old world away and starts an empty one (tests, and a fresh start).</summary>
     public static Runtime Reset()
     {
-        Current.Physics.Dispose();
+        // Everything of the old world now reads as destroyed, so static references held by game
+        // code (single instances, caches) see empty slots, as after a scene change.
+        var old = Current;
+        foreach (var c in old._components)
+            c._destroyed = true;
+        foreach (var o in old._objects)
+            o._destroyed = true;
+        old.Physics.Dispose();
         Current = new Runtime();
         Time.Reset();
         Input.Reset();

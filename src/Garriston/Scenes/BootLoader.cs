@@ -1,7 +1,7 @@
 using System.Collections;
 using Garriston.Engine;
 
-namespace Garriston.Scenes;
+namespace Garriston;
 
 /// <summary>Loads the game scene behind the boot scene.</summary>
 public sealed class BootLoader : Component

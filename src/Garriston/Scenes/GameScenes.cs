@@ -1,6 +1,6 @@
 using Garriston.Engine;
 
-namespace Garriston.Scenes;
+namespace Garriston;
 
 /// <summary>The build's scenes: 0 the boot scene, 1 the game scene.</summary>
 public static class GameScenes
@@ -20,8 +20,5 @@ public static class GameScenes
         loader.AddComponent<BootLoader>();
     }
 
-    static void BuildGame()
-    {
-        _ = new SceneObject("game");
-    }
+    static void BuildGame() => GameScene.Build();
 }

@@ -1,0 +1,230 @@
+namespace Garriston;
+
+/// <summary>
+/// Everything the player keeps between launches: settings, coins, best floor and equipment. It
+/// loads at its own creation (before any other manager wakes), hands the values out, writes
+/// each change back, and saves the equipment when the app pauses, resumes or quits.
+/// </summary>
+public sealed class ManagerData : Component
+{
+    public int start;
+    public int language;
+    public float music;
+    public float sound;
+    public int coin;
+    public int floor;
+    public event Action<Item>? OnChangeWeapon;
+    int weapon;
+    public event Action<Item?>? OnChangeArmour;
+    int armour;
+    public event Action<Item?>? OnChangeHelmet;
+    int helmet;
+
+    /// <summary>The catalogue: the asset in the scene, replaced by a working copy at creation.</summary>
+    public ItemsData? itemData;
+
+    ItemsData? _itemDataAsset;
+
+    public Item Weapon
+    {
+        get
+        {
+            var data = itemData;
+            if (data == null)
+                return FreshWeapon0();
+            return weapon >= 0 && weapon < data.weapons.Length ? data.weapons[weapon] : data.weapons[0];
+        }
+        set
+        {
+            weapon = value.Index;
+            OnChangeWeapon?.Invoke(value);
+        }
+    }
+
+    public Item? Armour
+    {
+        get
+        {
+            var data = itemData;
+            if (armour < 0 || data == null || armour >= data.armour.Length)
+                return null;
+            return data.armour[armour];
+        }
+        set
+        {
+            if (value == null)
+                return;
+            armour = value.Index;
+            OnChangeArmour?.Invoke(value);
+        }
+    }
+
+    public Item? Helmet
+    {
+        get
+        {
+            var data = itemData;
+            if (helmet < 0 || data == null || helmet >= data.helmet.Length)
+                return null;
+            return data.helmet[helmet];
+        }
+        set
+        {
+            if (value == null)
+                return;
+            helmet = value.Index;
+            OnChangeHelmet?.Invoke(value);
+        }
+    }
+
+    /// <summary>While the catalogue is released (after Delete, before the reload) weapon 0 still answers.</summary>
+    Item FreshWeapon0()
+    {
+        var asset = _itemDataAsset ?? GameCatalogue.Asset;
+        var item = asset.weapons[0].Copy();
+        item.Index = 0;
+        return item;
+    }
+
+    protected override void OnCreate()
+    {
+        ManagerGame.Step("ManagerData.OnCreate");
+        _itemDataAsset = itemData ?? GameCatalogue.Asset;
+        itemData = _itemDataAsset.LoadItemData();
+        InitDataMenu();
+        InitDataGame();
+        CheckEquipment();
+    }
+
+    public void InitDataMenu()
+    {
+        start = LoadInt(DataMenu.Keys.START, DataMenu.Init.START);
+        language = LoadInt(DataMenu.Keys.LANGUAGE, DataMenu.Init.LANGUAGE);
+        music = LoadFloat(DataMenu.Keys.MUSIC, DataMenu.Init.MUSIC);
+        sound = LoadFloat(DataMenu.Keys.SOUND, DataMenu.Init.SOUND);
+    }
+
+    public void InitDataGame()
+    {
+        coin = LoadInt(DataMenu.Keys.COIN, DataMenu.Init.COIN);
+        floor = LoadInt(DataMenu.Keys.FLOOR, DataMenu.Init.FLOOR);
+        helmet = LoadInt(KEY_HELMET, -1);
+        armour = LoadInt(KEY_ARMOUR, -1);
+        weapon = Prefs.GetInt(KEY_WEAPON, 0);
+    }
+
+    const string KEY_WEAPON = "weapon";
+    const string KEY_HELMET = "helmet";
+    const string KEY_ARMOUR = "armour";
+
+    static int LoadInt(string key, int defaultValue)
+    {
+        if (Prefs.HasKey(key))
+            return Prefs.GetInt(key, defaultValue);
+        Prefs.SetInt(key, defaultValue);
+        return defaultValue;
+    }
+
+    static float LoadFloat(string key, float defaultValue)
+    {
+        if (Prefs.HasKey(key))
+            return Prefs.GetFloat(key, defaultValue);
+        Prefs.SetFloat(key, defaultValue);
+        return defaultValue;
+    }
+
+    /// <summary>A stored index the catalogue does not have falls back to weapon 0 or to none.</summary>
+    void CheckEquipment()
+    {
+        var data = itemData!;
+        if (weapon < 0 || weapon >= data.weapons.Length)
+        {
+            Log.Warning($"stored weapon {weapon} is not in the catalogue; using weapon 0");
+            weapon = 0;
+        }
+        if (helmet < -1 || helmet >= data.helmet.Length)
+        {
+            Log.Warning($"stored helmet {helmet} is not in the catalogue; using none");
+            helmet = -1;
+        }
+        if (armour < -1 || armour >= data.armour.Length)
+        {
+            Log.Warning($"stored armour {armour} is not in the catalogue; using none");
+            armour = -1;
+        }
+    }
+
+    /// <summary>Erases everything stored, writes the defaults again and restarts from the boot scene.</summary>
+    public void Delete()
+    {
+        Prefs.DeleteAll();
+        InitDataMenu();
+        InitDataGame();
+        itemData = null;
+        Prefs.Save();
+        SceneManager.Load(0);
+    }
+
+    /// <summary>Persists the equipment and the owned flags.</summary>
+    public void Save()
+    {
+        Prefs.SetInt(KEY_WEAPON, weapon);
+        Prefs.SetInt(KEY_HELMET, helmet);
+        Prefs.SetInt(KEY_ARMOUR, armour);
+        if (itemData != null)
+            itemData.SaveItemData();
+        Prefs.Save();
+    }
+
+    protected override void OnApplicationPause(bool paused) => Save();
+
+    protected override void OnApplicationQuit() => Save();
+
+    public void SetStart()
+    {
+        start = DataMenu.Start.FALSE;
+        Prefs.SetInt(DataMenu.Keys.START, start);
+        Prefs.Save();
+    }
+
+    public void SetLanguage(int value)
+    {
+        language = value;
+        Prefs.SetInt(DataMenu.Keys.LANGUAGE, value);
+        Prefs.Save();
+    }
+
+    public void SetMusic(float value)
+    {
+        music = value;
+        Prefs.SetFloat(DataMenu.Keys.MUSIC, value);
+        Prefs.Save();
+    }
+
+    public void SetSound(float value)
+    {
+        sound = value;
+        Prefs.SetFloat(DataMenu.Keys.SOUND, value);
+        Prefs.Save();
+    }
+
+    public void SetCoin(int value)
+    {
+        coin = value;
+        Prefs.SetInt(DataMenu.Keys.COIN, value);
+        Prefs.Save();
+    }
+
+    public void SetFloor(int value)
+    {
+        if (value <= floor)
+            return;
+        floor = value;
+        Prefs.SetInt(DataMenu.Keys.FLOOR, value);
+        Prefs.Save();
+    }
+
+    public void Init() { }
+
+    public void Setup() { }
+}

@@ -113,15 +113,15 @@ public sealed class ItemsData
 
     static Item[] ReadList(JsonElement root, string name)
     {
-        var array = root.GetProperty(name);
+        var array = Required(root, name);
         var items = new Item[array.GetArrayLength()];
         int i = 0;
         foreach (var e in array.EnumerateArray())
         {
             items[i] = new Item
             {
-                price = e.GetProperty("price").GetInt32(),
-                value = e.GetProperty("value").GetInt32(),
+                price = Required(e, "price").GetInt32(),
+                value = Required(e, "value").GetInt32(),
                 have = e.TryGetProperty("have", out var have) && have.GetBoolean(),
                 image_name = e.TryGetProperty("image", out var image) ? image.GetString() ?? "" : "",
                 color = e.TryGetProperty("color", out var color) ? Color.FromHex(color.GetString() ?? "#ffffff") : Color.White,
@@ -130,6 +130,9 @@ public sealed class ItemsData
         }
         return items;
     }
+
+    static JsonElement Required(JsonElement e, string name) =>
+        e.ValueKind == JsonValueKind.Object && e.TryGetProperty(name, out var v) ? v : throw new FormatException($"missing \"{name}\"");
 
     public static ItemsData Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 

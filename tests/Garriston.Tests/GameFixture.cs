@@ -1,0 +1,43 @@
+using Garriston.Engine;
+
+namespace Garriston.Tests;
+
+/// <summary>A fresh world and an empty in-memory store per test, with the log captured.</summary>
+public abstract class GameFixture : IDisposable
+{
+    protected Runtime World;
+    protected PreferencesStore Store = new();
+    protected readonly List<string> LogLines = new();
+    readonly Action<LogLevel, string> _listener;
+
+    protected GameFixture()
+    {
+        Log.ToStandardError = false;
+        World = Runtime.Reset();
+        Prefs.UseStore(Store);
+        _listener = (_, line) => LogLines.Add(line);
+        Log.Written += _listener;
+    }
+
+    protected void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            World.RunFrame(1f / 60f);
+    }
+
+    /// <summary>Registers the game's two scenes with a boot scene that holds nothing.</summary>
+    protected void RegisterScenes()
+    {
+        SceneManager.Register(new SceneDefinition(0, "boot", () => new SceneObject("boot")));
+        SceneManager.Register(new SceneDefinition(1, "game", () => GameScene.Build()));
+    }
+
+    public virtual void Dispose()
+    {
+        Log.Written -= _listener;
+        Runtime.Reset();
+        Prefs.UseStore(new PreferencesStore());
+        Time.TimeScale = 1f;
+        GC.SuppressFinalize(this);
+    }
+}

@@ -1,0 +1,2 @@
+global using Garriston.Engine;
+global using Item = Garriston.ItemsData.Item;

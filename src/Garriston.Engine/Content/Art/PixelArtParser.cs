@@ -13,7 +13,7 @@ namespace Garriston.Engine.Content;
 /// variant gold v=G V=y
 ///
 /// sprite sword
-/// pivot 2 7                    # pixels from the top-left, or a keyword such as bottom-center
+/// pivot 2 2                    # pixels from the top-left, or a keyword such as bottom-center
 /// use metal                    # emits sword_iron and sword_gold, not sword
 /// ..V.
 /// kvVk
@@ -34,8 +34,9 @@ namespace Garriston.Engine.Content;
 /// ...
 /// </code>
 /// Each character of a row is one pixel, looked up in the sprite's palette; '.' is transparent.
-/// Rows carry no spaces, and a row never reads as a directive unless it is exactly one of the words
-/// sprite, palette, pivot, slice, fps, frame, variant, variants or use. Pivot keywords: top-left
+/// A '#' at the start of a line, or after a space, starts a comment. Rows carry no spaces, and a
+/// row never reads as a directive unless it is exactly one of the words sprite, palette, pivot,
+/// slice, fps, frame, variant, variants or use. Pivot keywords: top-left
 /// (the default), top-center, top-right, center-left, center, center-right, bottom-left,
 /// bottom-center, bottom-right; (Width, Height) is the bottom-right corner. A sprite with variants
 /// ("variant NAME a=b c=#RRGGBB d=.", inline or through "use SET") emits only its variants, named
@@ -151,7 +152,7 @@ public static class PixelArtParser
                     if (sprite!.Frames.Count == 0)
                         sprite.Frames.Add(new ArtFrameDraft(number));
                     ArtFrameDraft frame = sprite.Frames[^1];
-                    frame.Rows.Add(line.ToString());
+                    frame.Rows.Add(word.ToString());
                     frame.RowLines.Add(number);
                     break;
             }
@@ -200,6 +201,15 @@ public static class PixelArtParser
         }
     }
 
-    static string[] Arguments(ReadOnlySpan<char> rest) =>
-        rest.ToString().Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+    /// <summary>The words after the first, up to a word that starts a trailing comment with '#'.</summary>
+    static string[] Arguments(ReadOnlySpan<char> rest)
+    {
+        string[] words = rest.ToString().Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < words.Length; i++)
+        {
+            if (words[i][0] == '#')
+                return words[..i];
+        }
+        return words;
+    }
 }

@@ -182,6 +182,23 @@ public class PixelArtParserTests
     }
 
     [Fact]
+    public void Parse_EndsDirectivesAndRowsAtATrailingComment()
+    {
+        PixelSprite sprite = Assert.Single(Parse("""
+            palette test   # the default
+            sprite s       # a sprite
+            pivot 1 0      # its pivot
+            variant v r=#123456 # keeps its literal
+            frame          # the only frame
+            rg # first row
+            gr
+            """));
+
+        Assert.Equal(("s_v", 2, 2, 1f), (sprite.Name, sprite.Width, sprite.Height, sprite.PivotX));
+        Assert.Equal([0x123456FFu, Green, Green, 0x123456FFu], Pixels(sprite));
+    }
+
+    [Fact]
     public void Parse_IgnoresCommentsBlankLinesIndentationAndCarriageReturns()
     {
         PixelSprite sprite = Assert.Single(Parse("# art\r\n\r\n  palette test\r\n\tsprite s\r\n   # a comment inside\r\n  rg  \r\n  gr\r\n"));

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Colours of the art files, packed as 0xRRGGBBAA so that a colour reads in code as it is written in

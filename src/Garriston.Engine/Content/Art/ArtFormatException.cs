@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// A fault in a palette or sprite file. The message starts with "file:line:" so that an editor or a

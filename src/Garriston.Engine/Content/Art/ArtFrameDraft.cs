@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>One grid of character rows; <see cref="Line"/> is its "frame" line, or its first row.</summary>
 internal sealed class ArtFrameDraft

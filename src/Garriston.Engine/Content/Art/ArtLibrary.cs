@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// All the game's art: every palette file (*.pal) of a folder and its subfolders, then every sprite

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Walks the meaningful lines of an art or palette file: trimmed, numbered from 1, skipping blank

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>A sprite block as read from an art file, before its rows are turned into pixels.</summary>
 internal sealed class ArtSpriteDraft

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>Turns a finished sprite block into its sprites: one per frame and variant.</summary>
 internal static class ArtSpriteMaker

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>A "variant NAME a=b c=#RRGGBB" line as read, resolved once the sprite's palette is known.</summary>
 internal sealed class ArtVariantDraft

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>Where one sprite lies in its atlas, in atlas pixels, with what the drawing needs of it.</summary>
 public sealed class AtlasEntry

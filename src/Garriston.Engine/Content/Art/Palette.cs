@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// A named mapping from single characters to colours. '.' always means transparent and cannot be

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Reads sprite files (*.art). A file holds any number of sprite blocks:

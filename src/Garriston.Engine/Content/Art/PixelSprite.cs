@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// One picture made from an art file: straight RGBA bytes, row by row from the top-left, with its

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>The CRC-32 that PNG chunks carry (reflected polynomial 0xEDB88320).</summary>
 public static class PngCrc32

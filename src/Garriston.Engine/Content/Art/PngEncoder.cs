@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Writes 8-bit RGBA PNG files with no filtering: enough for atlas previews and screenshots, and

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// The 9-slice borders of a UI image in pixels: the corners keep their size, the edges stretch along

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// One RGBA image holding many sprites, ready to become a single texture. Lookups by name or by

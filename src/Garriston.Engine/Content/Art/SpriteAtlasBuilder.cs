@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Packs sprites into one atlas by shelves: tallest first, left to right, a new shelf when a row is

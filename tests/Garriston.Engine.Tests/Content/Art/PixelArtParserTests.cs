@@ -1,4 +1,3 @@
-using Garriston.Engine.Content;
 using static Garriston.Engine.Tests.Content.Art.ArtFixture;
 
 namespace Garriston.Engine.Tests.Content.Art;

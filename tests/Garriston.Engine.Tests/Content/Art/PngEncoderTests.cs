@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
-using Garriston.Engine.Content;
 
 namespace Garriston.Engine.Tests.Content.Art;
 

@@ -1,4 +1,3 @@
-using Garriston.Engine.Content;
 
 namespace Garriston.Tests.Content.Art;
 

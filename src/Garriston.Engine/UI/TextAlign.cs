@@ -1,0 +1,8 @@
+namespace Garriston.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace Garriston.Engine;
+
+public enum TextVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -98,9 +98,12 @@ public sealed class AnimationCurve
         var keys = new Keyframe[points.Length];
         for (int i = 0; i < points.Length; i++)
         {
+            // The ends take the slope of their only segment; outside the keys the curve holds anyway.
             float inSlope = i > 0 ? Slope(points[i - 1], points[i]) : 0f;
-            float outSlope = i < points.Length - 1 ? Slope(points[i], points[i + 1]) : 0f;
-            keys[i] = new Keyframe(points[i].Time, points[i].Value, i > 0 ? inSlope : outSlope, i < points.Length - 1 ? outSlope : inSlope);
+            float outSlope = i < points.Length - 1 ? Slope(points[i], points[i + 1]) : inSlope;
+            if (i == 0)
+                inSlope = outSlope;
+            keys[i] = new Keyframe(points[i].Time, points[i].Value, inSlope, outSlope);
         }
         return new AnimationCurve(keys);
     }

@@ -9,6 +9,8 @@ public sealed partial class Animator
     /// <summary>Behaviours re-entering states from their own OnStateEnter stop after this many rounds.</summary>
     const int MAX_ENTRY_ROUNDS = 8;
 
+    const float END_SLACK = 1e-5f;
+
     int _state = -1;
     float _time;
     int _loops;
@@ -160,7 +162,9 @@ public sealed partial class Animator
         int wraps = 0;
         while (true)
         {
-            float limit = target < length ? target : length;
+            // Summed frame times fall a hair short of exact ends; that counts as the end.
+            bool atEnd = target >= length - END_SLACK;
+            float limit = atEnd ? length : target;
             while (_cursor < events.Length && events[_cursor].Time <= limit)
             {
                 int e = _cursor++;
@@ -170,12 +174,17 @@ public sealed partial class Animator
                 if (!Fire(binding, e, live))
                     return;
             }
-            if (!clip.Loop || target <= length)
+            if (!atEnd)
             {
-                _time = limit;
+                _time = target;
                 return;
             }
-            target -= length;
+            if (!clip.Loop)
+            {
+                _time = length;
+                return;
+            }
+            target = MathF.Max(target - length, 0f);
             _loops++;
             _cursor = 0;
             _time = 0f;

@@ -39,23 +39,22 @@ internal sealed class CurveTrack : ClipTrack
         switch (_property)
         {
             case AnimatedProperty.PositionX:
+                t.LocalPosition = t.LocalPosition with { X = v };
+                break;
             case AnimatedProperty.PositionY:
-                var p = t.LocalPosition;
-                if (_property == AnimatedProperty.PositionX) p.X = v; else p.Y = v;
-                t.LocalPosition = p;
+                t.LocalPosition = t.LocalPosition with { Y = v };
                 break;
             case AnimatedProperty.RotationZ:
                 var e = t.LocalEulerAngles;
+                // The setter rebuilds the rotation; skip it while the angle holds.
                 if (e.Z != v)
-                {
-                    e.Z = v;
-                    t.LocalEulerAngles = e;
-                }
+                    t.LocalEulerAngles = e with { Z = v };
+                break;
+            case AnimatedProperty.ScaleX:
+                t.LocalScale = t.LocalScale with { X = v };
                 break;
             default:
-                var s = t.LocalScale;
-                if (_property == AnimatedProperty.ScaleX) s.X = v; else s.Y = v;
-                t.LocalScale = s;
+                t.LocalScale = t.LocalScale with { Y = v };
                 break;
         }
     }

@@ -183,7 +183,7 @@ public class AnimatorEventTests : AnimationFixture
     {
         var open = new AnimationClip("open").AddEvent(0.1f, "EventEnd").AddEvent(0.2f, "A").WithLength(0.5f);
         var idle = new AnimationClip("idle", loop: true).AddEvent(0.05f, "B").WithLength(1f);
-        var controller = new AnimatorController().State("open", open).State("idle", idle);
+        var controller = new AnimatorController().State("open", open).State("idle", idle).Behaviour<EnterCounter>("idle");
         var (animator, _, probe) = Animated(controller);
         probe.OnEventEnd = () => animator.Play("idle");
 
@@ -191,6 +191,7 @@ public class AnimatorEventTests : AnimationFixture
         Assert.Equal(new[] { "EventEnd" }, probe.Calls);
         Assert.Equal("idle", animator.CurrentStateName);
         Assert.Equal(0f, animator.StateTime);
+        Assert.Equal(1, animator.GetBehaviour<EnterCounter>()!.Count); // told within the same update
         animator.Advance(0.1f);
         Assert.Equal(new[] { "EventEnd", "B" }, probe.Calls);
     }

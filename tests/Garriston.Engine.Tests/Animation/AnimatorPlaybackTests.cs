@@ -15,6 +15,8 @@ public class AnimatorPlaybackTests : AnimationFixture
     [InlineData(true, 0.45f, 0)]
     [InlineData(true, 0.6f, 2)]
     [InlineData(true, 1.25f, 0)]
+    [InlineData(true, 0.8f, 0)]    // a loop that lands on its end starts the next round
+    [InlineData(false, 0.4f, 3)]
     public void TheSpriteFrameFollowsTimeAndFrameRate(bool loop, float time, int expected)
     {
         var (animator, renderer, _) = Animated(AnimationClip.Sprites("run", 10f, loop, Frames4));
@@ -22,18 +24,22 @@ public class AnimatorPlaybackTests : AnimationFixture
         Assert.Equal(expected, FrameIndex(renderer));
     }
 
-    [Fact]
-    public void FramesSummedFromShortTicksChangeOnTime()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FramesSummedFromShortTicksChangeOnTime(bool loop)
     {
-        var (_, renderer, _) = Animated(AnimationClip.Sprites("run", 10f, true, Frames4));
+        var frames = Enumerable.Range(0, 12).Select(i => Frame($"f{i}")).ToArray();
+        var (_, renderer, _) = Animated(AnimationClip.Sprites("run", 10f, loop, frames));
         var seen = new List<int>();
-        for (int i = 0; i < 24; i++)
+        for (int i = 0; i < 180; i++)
         {
             Frames(1);
-            seen.Add(FrameIndex(renderer));
+            seen.Add(Array.IndexOf(frames, renderer.Sprite));
         }
-        // Frame k shows during ticks 6k .. 6k + 5 (tick n ends at (n + 1) / 60 s).
-        var expected = Enumerable.Range(1, 24).Select(n => n / 6 % 4).ToList();
+        // Tick n ends at n / 60 s, so frame k shows during ticks 6k .. 6k + 5, even where the
+        // summed float time falls a hair short of a frame's start.
+        var expected = Enumerable.Range(1, 180).Select(n => loop ? n / 6 % 12 : Math.Min(n / 6, 11)).ToList();
         Assert.Equal(expected, seen);
     }
 

@@ -1,0 +1,3 @@
+namespace Garriston.Engine;
+
+public enum ConditionKind { BoolIs, Trigger, IntEquals, IntNotEquals, IntGreater, IntLess, ExitTime }

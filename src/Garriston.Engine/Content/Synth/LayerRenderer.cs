@@ -93,25 +93,25 @@ internal static class LayerRenderer
             switch (wave)
             {
                 case Waveform.Square:
-                {
-                    double duty = dutyStart + dutyDelta * u;
-                    double falling = phase - duty;
-                    if (falling < 0)
-                        falling += 1;
-                    s = (phase < duty ? 1 : -1) + Blep(phase, inc) - Blep(falling, inc) - (2 * duty - 1);
-                    break;
-                }
+                    {
+                        double duty = dutyStart + dutyDelta * u;
+                        double falling = phase - duty;
+                        if (falling < 0)
+                            falling += 1;
+                        s = (phase < duty ? 1 : -1) + Blep(phase, inc) - Blep(falling, inc) - (2 * duty - 1);
+                        break;
+                    }
                 case Waveform.Saw:
                     s = 2 * phase - 1 - Blep(phase, inc);
                     break;
                 case Waveform.Triangle:
-                {
-                    double p = phase + 0.25;
-                    if (p >= 1)
-                        p -= 1;
-                    s = 1 - 4 * Math.Abs(p - 0.5);
-                    break;
-                }
+                    {
+                        double p = phase + 0.25;
+                        if (p >= 1)
+                            p -= 1;
+                        s = 1 - 4 * Math.Abs(p - 0.5);
+                        break;
+                    }
                 case Waveform.Sine:
                     s = Math.Sin(2 * Math.PI * phase);
                     break;

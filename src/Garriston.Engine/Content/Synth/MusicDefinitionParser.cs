@@ -110,14 +110,14 @@ public static class MusicDefinitionParser
                     hit!.Add(line);
                     break;
                 case "pattern":
-                {
-                    if (line.Kind != DefinitionLineKind.Setting)
-                        throw reader.Error(line.Number, "expected 'channel = steps...'");
-                    var target = channels.Find(c => c.Name == line.Key)
-                        ?? throw reader.Error(line.Number, $"unknown channel '{line.Key}' (define it before the patterns)");
-                    pattern!.Add(line, target, hits);
-                    break;
-                }
+                    {
+                        if (line.Kind != DefinitionLineKind.Setting)
+                            throw reader.Error(line.Number, "expected 'channel = steps...'");
+                        var target = channels.Find(c => c.Name == line.Key)
+                            ?? throw reader.Error(line.Number, $"unknown channel '{line.Key}' (define it before the patterns)");
+                        pattern!.Add(line, target, hits);
+                        break;
+                    }
             }
         }
         Close();

@@ -25,17 +25,17 @@ internal static class SoundLayerKeys
                 layer = layer with { Wave = ParseWave(reader, line) };
                 return true;
             case "duty":
-            {
-                var (start, end) = Glide(reader, line, 0.01, 0.99, "duty");
-                layer = layer with { Duty = start, DutyEnd = end };
-                return true;
-            }
+                {
+                    var (start, end) = Glide(reader, line, 0.01, 0.99, "duty");
+                    layer = layer with { Duty = start, DutyEnd = end };
+                    return true;
+                }
             case "freq":
-            {
-                var (start, end) = Glide(reader, line, 1, _MAX_FREQUENCY, "freq");
-                layer = layer with { Frequency = start, FrequencyEnd = end };
-                return true;
-            }
+                {
+                    var (start, end) = Glide(reader, line, 1, _MAX_FREQUENCY, "freq");
+                    layer = layer with { Frequency = start, FrequencyEnd = end };
+                    return true;
+                }
             case "sweep":
                 reader.Arity(line, 1, 1, "hertz per second");
                 layer = layer with { Sweep = reader.Number(line, line.Words[0], -100000, 100000, "sweep") };
@@ -71,11 +71,11 @@ internal static class SoundLayerKeys
                 layer = layer with { NoiseMix = Single(reader, line, 0, 1) };
                 return true;
             case "lowpass":
-            {
-                var (start, end) = Glide(reader, line, 10, _MAX_FREQUENCY, "lowpass");
-                layer = layer with { LowPass = start, LowPassEnd = end };
-                return true;
-            }
+                {
+                    var (start, end) = Glide(reader, line, 10, _MAX_FREQUENCY, "lowpass");
+                    layer = layer with { LowPass = start, LowPassEnd = end };
+                    return true;
+                }
             case "resonance":
                 layer = layer with { Resonance = Single(reader, line, 0, 0.95) };
                 return true;

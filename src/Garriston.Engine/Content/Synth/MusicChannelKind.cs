@@ -1,0 +1,10 @@
+namespace Garriston.Engine.Content.Synth;
+
+public enum MusicChannelKind
+{
+    /// <summary>Plays notes on one instrument.</summary>
+    Tone,
+
+    /// <summary>Plays named one-shot hits (kick, snare, hat).</summary>
+    Drums,
+}

@@ -1,0 +1,12 @@
+namespace Garriston.Engine.Content.Synth;
+
+public enum Waveform
+{
+    Square,
+    Triangle,
+    Sine,
+    Saw,
+
+    /// <summary>Random values held for one period of the frequency: low frequencies rumble, high ones hiss.</summary>
+    Noise,
+}

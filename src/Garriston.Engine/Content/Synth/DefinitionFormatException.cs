@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>
 /// A sound or music definition that cannot be read. The message starts with "file:line:" so an

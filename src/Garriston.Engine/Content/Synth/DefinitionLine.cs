@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>One meaningful line of a definition file, comments and blank lines already dropped.</summary>
 internal readonly struct DefinitionLine

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>
 /// The line layer shared by the effect and music files: "#" at the start of a line or after a

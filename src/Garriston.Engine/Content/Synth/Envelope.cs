@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Attack rises linearly; decay and release fall along a square curve, which sounds like a natural

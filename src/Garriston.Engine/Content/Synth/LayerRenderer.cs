@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Renders one sounding of a layer and adds it into a buffer. Square and saw edges are smoothed

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>One step of one channel in a pattern.</summary>
 /// <param name="Note">MIDI note number (60 = C4) for notes.</param>

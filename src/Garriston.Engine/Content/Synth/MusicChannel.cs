@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>One line of the score: a melody, bass or harmony instrument, or a drum kit.</summary>
 public sealed record MusicChannel(string Name, MusicChannelKind Kind)

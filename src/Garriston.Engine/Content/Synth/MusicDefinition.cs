@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>A looping track: channels, patterns of steps, and the order the patterns play in.</summary>
 public sealed record MusicDefinition

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Renders one full loop of a track to 16-bit mono PCM. Anything still ringing at the end of the

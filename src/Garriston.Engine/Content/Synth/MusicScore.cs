@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>Lays the patterns out in order and joins ties, giving each channel's notes and hits.</summary>
 internal static class MusicScore

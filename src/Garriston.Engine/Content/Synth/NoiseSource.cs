@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Xorshift32: the same seed gives the same hiss on every machine and runtime, which

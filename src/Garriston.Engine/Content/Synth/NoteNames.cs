@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>Note names such as "C4", "F#3", "Bb5" (C4 = MIDI 60, A4 = 440 Hz).</summary>
 public static class NoteNames

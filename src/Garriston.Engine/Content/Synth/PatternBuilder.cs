@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Collects one pattern's "channel = steps" lines. A channel may span several lines; every channel

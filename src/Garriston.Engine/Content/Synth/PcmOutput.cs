@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>The last stage of every render: a soft limiter, then 16-bit samples.</summary>
 internal static class PcmOutput

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>A named sound effect: one or more layers mixed together.</summary>
 public sealed record SoundDefinition(string Name, IReadOnlyList<SoundLayer> Layers)

@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>Collects one effect's lines ("key = value" and "layer") into a definition.</summary>
 internal sealed class SoundDefinitionBuilder

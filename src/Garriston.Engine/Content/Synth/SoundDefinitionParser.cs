@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>
 /// Reads an effects file. Each effect starts with "[name]" and is followed by "key = value" lines

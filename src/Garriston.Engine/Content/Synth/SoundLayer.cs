@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>
 /// One voice of a sound effect (or the instrument of a music channel): an oscillator, its pitch

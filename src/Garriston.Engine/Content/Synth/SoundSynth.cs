@@ -1,4 +1,4 @@
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>Turns a sound definition into 16-bit mono PCM. Deterministic: the same definition always gives the same samples.</summary>
 public static class SoundSynth

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Garriston.Engine.Content.Synth;
+namespace Garriston.Engine;
 
 /// <summary>16-bit mono RIFF WAV, the form Raylib loads from memory.</summary>
 public static class Wav

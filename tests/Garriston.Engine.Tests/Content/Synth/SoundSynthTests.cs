@@ -1,4 +1,3 @@
-using Garriston.Engine.Content.Synth;
 
 namespace Garriston.Engine.Tests.Content.Synth;
 

@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Text;
-using Garriston.Engine.Content.Synth;
 
 namespace Garriston.Engine.Tests.Content.Synth;
 

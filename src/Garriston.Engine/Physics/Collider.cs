@@ -1,6 +1,112 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
 namespace Garriston.Engine;
 
-/// <summary>A 2D collider; contacts name the other collider.</summary>
+/// <summary>
+/// A 2D collider. It belongs to the nearest rigid body on its object or its parents; without one
+/// it is a static body of its own that follows its transform. It takes part while it is enabled,
+/// its object is active and its rigid body (if any) simulates in the world. A trigger only reports
+/// overlaps; a solid collider pushes and reports collisions. Contacts name the other collider and
+/// reach every component of this collider's object, and of its rigid body's object.
+/// </summary>
 public abstract class Collider : Component
 {
+    Vector2 _offset;
+    bool _isTrigger;
+    float _friction = 0.4f;
+    float _bounciness;
+
+    internal PhysicsWorld? _world;
+    internal Fixture? _fixture;
+
+    /// <summary>The rigid body whose Aether body holds the fixture, or null for a collider's own static body.</summary>
+    internal Rigidbody2D? _host;
+    internal Body? _ownBody;
+
+    /// <summary>New each time the collider enters the world; contact pairs are keyed on it.</summary>
+    internal uint _contactId;
+    internal bool _inWorld;
+
+    // The fixture as built, in its body's frame.
+    internal Vector2 _localCenter;
+    internal Vector2 _halfSize;
+    internal float _localAngle;
+    internal bool _builtTrigger;
+    internal int _builtLayer = -1;
+    internal int _builtFilterVersion = -1;
+
+    // The own body's pose as last taken from the transform.
+    internal Vector2 _syncedPosition;
+    internal float _syncedAngle;
+
+    /// <summary>Centre of the shape in the object's local space (scaled and mirrored with it).</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set => _offset = value;
+    }
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set => _isTrigger = value;
+    }
+
+    /// <summary>Default 0.4; two colliders mix as the square root of the product.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = MathF.Max(0f, value);
+            if (_fixture != null)
+                _fixture.Friction = _friction;
+        }
+    }
+
+    /// <summary>0 (default) gives no bounce, 1 a full one; two colliders use the larger value.</summary>
+    public float Bounciness
+    {
+        get => _bounciness;
+        set
+        {
+            _bounciness = Math.Clamp(value, 0f, 1f);
+            if (_fixture != null)
+                _fixture.Restitution = _bounciness;
+        }
+    }
+
+    /// <summary>The nearest live rigid body on this object or its parents.</summary>
+    public Rigidbody2D? AttachedRigidbody
+    {
+        get
+        {
+            for (var t = SceneObject.Transform; t != null; t = t.Parent)
+            {
+                var rb = t.SceneObject.GetComponent<Rigidbody2D>();
+                if (rb is not null)
+                    return rb;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Full size of the shape in the object's local space, before scaling.</summary>
+    internal abstract Vector2 ShapeSize { get; }
+
+    protected internal sealed override void OnCreate()
+    {
+        _world = Runtime.Current.Physics;
+        _world.Add(this);
+    }
+
+    protected internal sealed override void OnDisable() => _world?.Leave(this);
+
+    protected internal sealed override void OnDestroyed()
+    {
+        _world?.Leave(this);
+        _world?.Remove(this);
+        _world = null;
+    }
 }

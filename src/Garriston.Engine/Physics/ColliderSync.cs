@@ -1,0 +1,160 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Garriston.Engine;
+
+/// <summary>
+/// Keeps each collider's fixture in step with its component: which body holds it, its box in that
+/// body's frame, trigger flag and layer filter. A fixture is rebuilt only when its box really
+/// changed (a hand that swings its hit box); rebuilding a solid one restarts its collisions.
+/// </summary>
+internal sealed class ColliderSync
+{
+    // Below a sixtieth of a sprite pixel the box counts as unchanged: world coordinates grow
+    // with the tower, and float noise must not rebuild fixtures every step.
+    const float PositionTolerance = 1e-3f;
+    const float AngleTolerance = 1e-4f;
+    const float MinHalfSize = 1e-3f;
+    const float Density = 1f;
+
+    readonly World _world;
+    readonly LayerMatrix _layers;
+    uint _nextContactId;
+
+    public ColliderSync(World world, LayerMatrix layers)
+    {
+        _world = world;
+        _layers = layers;
+    }
+
+    public void Sync(Collider c)
+    {
+        var rb = c.IsActiveAndEnabled ? c.AttachedRigidbody : null;
+        if (!c.IsActiveAndEnabled || (rb is not null && rb._body == null))
+        {
+            Leave(c);
+            return;
+        }
+        if (c._fixture != null && !ReferenceEquals(c._host, rb))
+            DropFixture(c);
+        if (!c._inWorld)
+        {
+            c._inWorld = true;
+            c._contactId = ++_nextContactId;
+        }
+
+        var t = c.Transform;
+        Vector2 hostPosition;
+        float hostAngle;
+        if (rb is not null)
+        {
+            hostPosition = rb._syncedPosition;
+            hostAngle = rb._syncedAngle * AetherMath.Deg;
+        }
+        else
+        {
+            hostPosition = XY(t.Position);
+            hostAngle = t.EulerAngles.Z * AetherMath.Deg;
+            FollowOwnBody(c, hostPosition, hostAngle);
+        }
+
+        var m = t.LocalToWorld;
+        var size = c.ShapeSize;
+        var center = XY(Vector3.Transform(new Vector3(c.Offset, 0f), m));
+        var axisX = XY(Vector3.TransformNormal(new Vector3(size.X * 0.5f, 0f, 0f), m));
+        var axisY = XY(Vector3.TransformNormal(new Vector3(0f, size.Y * 0.5f, 0f), m));
+        var half = new Vector2(MathF.Max(axisX.Length(), MinHalfSize), MathF.Max(axisY.Length(), MinHalfSize));
+        float angle = MathF.Atan2(axisX.Y, axisX.X) - hostAngle;
+        var localCenter = AetherMath.Rotate(center - hostPosition, -hostAngle);
+
+        if (c._fixture == null || c._builtTrigger != c.IsTrigger || Changed(c, localCenter, half, angle))
+            Build(c, rb, rb?._body ?? c._ownBody!, localCenter, half, angle);
+
+        int layer = c.SceneObject.Layer;
+        if (c._builtLayer != layer || c._builtFilterVersion != _layers.Version)
+        {
+            c._fixture!.CollisionCategories = LayerMatrix.CategoryOf(layer);
+            c._fixture.CollidesWith = _layers.RowOf(layer);
+            c._builtLayer = layer;
+            c._builtFilterVersion = _layers.Version;
+        }
+    }
+
+    /// <summary>Takes the collider out of the world; when it comes back it is a new contact partner.</summary>
+    public void Leave(Collider c)
+    {
+        DropFixture(c);
+        c._inWorld = false;
+    }
+
+    void DropFixture(Collider c)
+    {
+        if (c._ownBody != null)
+        {
+            _world.Remove(c._ownBody);
+            c._ownBody = null;
+        }
+        else if (c._fixture != null)
+        {
+            c._fixture.Body?.Remove(c._fixture);
+            if (c._host is not null)
+                c._host._massDirty = true;
+        }
+        c._fixture = null;
+        c._host = null;
+        c._builtLayer = -1;
+    }
+
+    void FollowOwnBody(Collider c, Vector2 position, float angle)
+    {
+        if (c._ownBody == null)
+        {
+            c._ownBody = _world.CreateBody(position.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
+            c._ownBody.Tag = c;
+            c._fixture = null;
+        }
+        else if (position != c._syncedPosition || angle != c._syncedAngle)
+        {
+            c._ownBody.SetTransform(position.ToAether(), angle);
+        }
+        c._syncedPosition = position;
+        c._syncedAngle = angle;
+    }
+
+    static bool Changed(Collider c, Vector2 localCenter, Vector2 half, float angle) =>
+        Vector2.DistanceSquared(c._localCenter, localCenter) > PositionTolerance * PositionTolerance
+        || MathF.Abs(c._halfSize.X - half.X) > PositionTolerance
+        || MathF.Abs(c._halfSize.Y - half.Y) > PositionTolerance
+        // a box turned half way round is the same box
+        || MathF.Abs(MathF.IEEERemainder(c._localAngle - angle, MathF.PI)) > AngleTolerance;
+
+    void Build(Collider c, Rigidbody2D? rb, Body body, Vector2 localCenter, Vector2 half, float angle)
+    {
+        if (c._fixture != null)
+        {
+            c._fixture.Body?.Remove(c._fixture);
+            c._fixture = null;
+        }
+        var vertices = PolygonTools.CreateRectangle(half.X, half.Y, localCenter.ToAether(), angle);
+        var fixture = body.CreateFixture(new PolygonShape(vertices, Density));
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger;
+        fixture.Friction = c.Friction;
+        fixture.Restitution = c.Bounciness;
+        c._fixture = fixture;
+        c._host = rb;
+        c._localCenter = localCenter;
+        c._halfSize = half;
+        c._localAngle = angle;
+        c._builtTrigger = c.IsTrigger;
+        c._builtLayer = -1;
+        if (rb is not null)
+            rb._massDirty = true;
+    }
+
+    static Vector2 XY(Vector3 v) => new(v.X, v.Y);
+}

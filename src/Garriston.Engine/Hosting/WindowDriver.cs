@@ -1,0 +1,273 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Garriston.Engine;
+
+/// <summary>
+/// The desktop window on Raylib. Each frame: input into <see cref="Input"/>, then after the frame
+/// the world is drawn into a 180 × 320 texture from the main camera, shown at the largest whole
+/// scale that fits, centred between dark bars, and the interface is drawn over it at window
+/// resolution (<see cref="UiDrawing"/>). F11 or Alt+Enter switch full screen; Escape is the
+/// game's key and never closes the window.
+/// </summary>
+public sealed class WindowDriver : IFrameDriver
+{
+    public const string NoDisplayMessage = "no display found: run with --headless, or under xvfb-run";
+    public const string Title = "Garriston";
+
+    /// <summary>Leaves room for a title bar and a panel when the default window is too tall for the monitor.</summary>
+    const int MonitorRoom = 64;
+
+    static readonly RColor BarColor = new(6, 6, 8, 255);
+
+    // Colours blend as usual, but alpha adds up towards opaque, so half-transparent sparks do
+    // not punch holes into the world's texture (nor into a screenshot).
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    readonly FrameClock _clock = new();
+    readonly FocusTracker _focus = new();
+    readonly WindowInput _input = new();
+    readonly WorldDrawer _drawer = new();
+    readonly Stopwatch _watch = Stopwatch.StartNew();
+    GpuTextures? _textures;
+    RaylibPainter? _painter;
+    RenderTexture2D _world;
+    bool _open;
+    bool _focused = true;
+    int _windowedWidth, _windowedHeight;
+
+    WindowDriver() { }
+
+    public static IFrameDriver Create(HostOptions options) => new WindowDriver();
+
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Raylib crashes the process when it finds no display, so look before it does.</summary>
+    internal static string? FindDisplayProblem()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return null;
+        return NoDisplayMessage;
+    }
+
+    public bool Open(out string? reason)
+    {
+        reason = FindDisplayProblem();
+        if (reason != null)
+            return false;
+        if (_open)
+            return true;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindowInScreenshotFolder();
+        if (!Raylib.IsWindowReady())
+        {
+            reason = "cannot open a window";
+            return false;
+        }
+        _open = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(VirtualScreen.Width / 2, VirtualScreen.Height / 2);
+        FitToMonitor();
+
+        _world = Raylib.LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
+        Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        _textures = new GpuTextures();
+        _painter = new RaylibPainter(_textures);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        return true;
+    }
+
+    // Raylib's own F12 screenshot (and Ctrl+F12 recording) cannot be switched off in 5.5; it
+    // writes into the working directory of the moment the window opened. Opening the window from
+    // the data directory's screenshots folder sends those pictures there instead of littering
+    // wherever the game was started. (Nothing may call Raylib's GetWorkingDirectory afterwards:
+    // it reuses the buffer that remembers this folder.)
+    static void InitWindowInScreenshotFolder()
+    {
+        string? previous = null;
+        try
+        {
+            string folder = Path.Combine(Application.DataDirectory, "screenshots");
+            Directory.CreateDirectory(folder);
+            previous = Directory.GetCurrentDirectory();
+            Directory.SetCurrentDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"F12 screenshots go to the working directory: {e.Message}");
+        }
+        try
+        {
+            Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Title);
+        }
+        finally
+        {
+            if (previous != null)
+                Directory.SetCurrentDirectory(previous);
+        }
+    }
+
+    static void FitToMonitor()
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
+        if (mw <= 0 || mh <= 0)
+            return;
+        int scale = Math.Max(1, Math.Min((mw - MonitorRoom) / VirtualScreen.Width, (mh - MonitorRoom) / VirtualScreen.Height));
+        int w = VirtualScreen.Width * scale, h = VirtualScreen.Height * scale;
+        if (w >= Screen.DefaultWidth && h >= Screen.DefaultHeight)
+            return;
+        var at = Raylib.GetMonitorPosition(m);
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+    }
+
+    public float BeginFrame()
+    {
+        if (!_open)
+            return HeadlessDriver.FrameSeconds;
+        float dt = _clock.BeginFrame(_watch.Elapsed.TotalSeconds);
+        if (Raylib.WindowShouldClose())
+            CloseRequested = true;
+
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
+            ToggleFullscreen();
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        _focused = Raylib.IsWindowFocused();
+        if (_focus.Update(_focused, out bool paused))
+            Application.NotifyPause(paused);
+
+        _input.Read(swallowEnter: altEnter);
+        return dt;
+    }
+
+    // Raylib goes exclusive full screen at the window's current size, so size it to the monitor
+    // first, and give the window its size back on the way out.
+    void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            int m = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            Raylib.ToggleFullscreen();
+        }
+        else
+        {
+            Raylib.ToggleFullscreen();
+            if (_windowedWidth > 0 && _windowedHeight > 0)
+                Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+        Screen.IsFullScreen = Raylib.IsWindowFullscreen();
+    }
+
+    public void EndFrame()
+    {
+        if (!_open)
+            return;
+        bool minimized = Raylib.IsWindowMinimized();
+        if (!minimized)
+            DrawWorld();
+        Raylib.BeginDrawing();
+        if (!minimized)
+            Compose();
+        Raylib.EndDrawing();
+
+        double sleep = _clock.SleepAfterFrame(_watch.Elapsed.TotalSeconds, Time.TargetFrameRate, idle: minimized || !_focused);
+        if (sleep > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(sleep));
+    }
+
+    void DrawWorld()
+    {
+        var camera = Camera.Main;
+        Raylib.BeginTextureMode(_world);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(RaylibPainter.ToRaylib((camera?.Background ?? Color.Black).WithAlpha(1f)));
+        if (camera != null)
+            _drawer.Draw(_painter!, camera.View);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The window's picture: bars, the world scaled up, the interface on top.</summary>
+    void Compose()
+    {
+        Raylib.ClearBackground(BarColor);
+        var box = Screen.Viewport;
+        // Render textures are stored upside down: a negative source height turns them back.
+        var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
+        Raylib.DrawTexturePro(_world.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        UiDrawing.Raise(_painter!, Screen.Width, Screen.Height);
+        Raylib.EndBlendMode();
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        if (!_open)
+        {
+            Log.Warning("no window to take a screenshot of");
+            return false;
+        }
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"cannot save the screenshot to {path}: {e.Message}");
+            return false;
+        }
+
+        // Compose the last frame once more into a texture of the window's size and save that:
+        // the back buffer is not to be trusted after the swap, and Raylib's own screenshot drops
+        // the directory.
+        var target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
+        if (target.Id == 0)
+        {
+            Log.Error($"cannot save the screenshot to {full}: no render texture");
+            return false;
+        }
+        Raylib.BeginTextureMode(target);
+        Compose();
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        Raylib.UnloadRenderTexture(target);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        bool saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved)
+            Log.Info($"screenshot saved to {full}");
+        else
+            Log.Error($"cannot save the screenshot to {full}");
+        return saved;
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        _open = false;
+        _textures?.Dispose();
+        Raylib.UnloadRenderTexture(_world);
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Garriston.Engine;
+
+/// <summary>
+/// The painter on Raylib, in the pixels of whatever is being drawn into: the world's render
+/// texture or the window. Textures are sampled point by point, so scaled pixel art stays sharp.
+/// </summary>
+internal sealed class RaylibPainter : IPainter
+{
+    readonly GpuTextures _textures;
+    readonly (Rect Source, Rect Destination)[] _slices = new (Rect, Rect)[9];
+
+    public RaylibPainter(GpuTextures textures) => _textures = textures;
+
+    internal static RColor ToRaylib(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    public void DrawSprite(Sprite sprite, Vector2 position, Vector2 scale, float rotationDegrees, Color tint)
+    {
+        if (!_textures.TryGet(sprite.Page, out var texture) || scale.X == 0f || scale.Y == 0f)
+            return;
+        float sx = MathF.Abs(scale.X), sy = MathF.Abs(scale.Y);
+        bool flipX = scale.X < 0f, flipY = scale.Y < 0f;
+        // A negative source size makes Raylib mirror the picture; the pivot mirrors with it.
+        var source = new Rectangle(sprite.X, sprite.Y, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
+        var origin = new Vector2(
+            (flipX ? sprite.Width - sprite.PivotX : sprite.PivotX) * sx,
+            (flipY ? sprite.Height - sprite.PivotY : sprite.PivotY) * sy);
+        var dest = new Rectangle(position.X, position.Y, sprite.Width * sx, sprite.Height * sy);
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotationDegrees, ToRaylib(tint));
+    }
+
+    public void DrawSpriteRect(Sprite sprite, Rect destination, Color tint, float borderScale = 1f)
+    {
+        if (!_textures.TryGet(sprite.Page, out var texture) || destination.Width <= 0f || destination.Height <= 0f)
+            return;
+        var color = ToRaylib(tint);
+        if (!sprite.IsSliced)
+        {
+            Raylib.DrawTexturePro(texture, new Rectangle(sprite.X, sprite.Y, sprite.Width, sprite.Height), ToRaylib(destination), Vector2.Zero, 0f, color);
+            return;
+        }
+        NineSlice.Compute(sprite, destination, borderScale, _slices);
+        for (int i = 0; i < 9; i++)
+        {
+            var (src, dst) = _slices[i];
+            if (src.Width > 0f && src.Height > 0f && dst.Width > 0f && dst.Height > 0f)
+                Raylib.DrawTexturePro(texture, ToRaylib(src), ToRaylib(dst), Vector2.Zero, 0f, color);
+        }
+    }
+
+    public void DrawSpriteFill(Sprite sprite, Rect destination, float fill, Color tint)
+    {
+        fill = Math.Clamp(float.IsNaN(fill) ? 0f : fill, 0f, 1f);
+        if (fill <= 0f || !_textures.TryGet(sprite.Page, out var texture))
+            return;
+        var source = new Rectangle(sprite.X, sprite.Y, sprite.Width * fill, sprite.Height);
+        var dest = new Rectangle(destination.X, destination.Y, destination.Width * fill, destination.Height);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRaylib(tint));
+    }
+
+    public void FillRect(Rect rect, Color color) => Raylib.DrawRectangleRec(ToRaylib(rect), ToRaylib(color));
+
+    public void DrawLine(Vector2 from, Vector2 to, float width, Color color) => Raylib.DrawLineEx(from, to, width, ToRaylib(color));
+
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, int scale, Color color)
+    {
+        var font = Fonts.Current;
+        if (!_textures.TryGet(font.Page, out var texture))
+            return;
+        scale = Math.Max(1, scale);
+        var tint = ToRaylib(color);
+        float left = MathF.Floor(position.X + 0.5f), x = left, y = MathF.Floor(position.Y + 0.5f);
+        while (!text.IsEmpty)
+        {
+            int cp = FontFace.NextCodepoint(ref text);
+            if (cp == '\n')
+            {
+                x = left;
+                y += font.LineHeight * scale;
+                continue;
+            }
+            if (!font.TryGetGlyph(cp, out var g))
+                continue;
+            if (g.Width > 0 && g.Height > 0)
+            {
+                var dest = new Rectangle(x + g.OffsetX * scale, y + g.OffsetY * scale, g.Width * scale, g.Height * scale);
+                Raylib.DrawTexturePro(texture, new Rectangle(g.X, g.Y, g.Width, g.Height), dest, Vector2.Zero, 0f, tint);
+            }
+            x += g.Advance * scale;
+        }
+    }
+
+    public int MeasureText(ReadOnlySpan<char> text, int scale) => Fonts.Current.Measure(text, scale);
+
+    public int LineHeight(int scale) => Fonts.Current.LineHeight * Math.Max(1, scale);
+
+    static Rectangle ToRaylib(Rect r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -30,7 +30,7 @@ internal sealed class GpuTextures : IDisposable
         var pixels = TexturePages.Pixels(page);
         fixed (byte* data = pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = data,
                 Width = TexturePages.Width(page),

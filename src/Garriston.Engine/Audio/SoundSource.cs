@@ -143,7 +143,8 @@ public sealed class SoundSource : Component
 
     protected internal override void OnDestroyed() => ReleaseVoice();
 
-    Voice? LiveVoice => _voice != null && _voice.IsLive ? _voice : null;
+    /// <summary>The device voice, while there is one.</summary>
+    internal Voice? LiveVoice => _voice != null && _voice.IsLive ? _voice : null;
 
     Voice? VoiceFor(AudioClip clip, bool stream)
     {

@@ -53,6 +53,8 @@ internal sealed class SoundVoice : Voice
             Raylib.SetSoundVolume(_alias, volume);
     }
 
+    public override bool IsSounding => Ready && Raylib.IsSoundPlaying(_alias);
+
     protected override void Unload() => Raylib.UnloadSoundAlias(_alias);
 
     bool Ready => IsLive && AudioDevice.IsReady;

@@ -30,6 +30,11 @@ internal sealed class StreamVoice : Voice
 
     public override bool IsStream => true;
 
+    public override bool IsSounding => Ready && Raylib.IsAudioStreamPlaying(_stream);
+
+    /// <summary>Frames handed to the device since the voice was made.</summary>
+    public long FramesFed { get; private set; }
+
     public static StreamVoice? Create(AudioClip clip)
     {
         if (!AudioDevice.IsReady)
@@ -98,6 +103,7 @@ internal sealed class StreamVoice : Voice
             _reader.Read(_chunk);
             fixed (short* p = _chunk)
                 Raylib.UpdateAudioStream(_stream, p, ChunkFrames);
+            FramesFed += ChunkFrames;
         }
     }
 

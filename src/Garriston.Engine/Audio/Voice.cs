@@ -17,6 +17,9 @@ internal abstract class Voice
     public abstract void Stop();
     public abstract void SetVolume(float volume);
 
+    /// <summary>What the device itself says: is this voice playing right now?</summary>
+    public abstract bool IsSounding { get; }
+
     /// <summary>Tops up the device's buffers; called once per frame by the device.</summary>
     public virtual void Feed() { }
 

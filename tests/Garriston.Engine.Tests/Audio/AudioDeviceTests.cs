@@ -61,35 +61,43 @@ public class AudioDeviceTests : AudioFixture
         b.Play();
         loop.Play();
         music.Play();
-        for (int i = 0; i < 20; i++)
+        Assert.IsType<SoundVoice>(a.LiveVoice);
+        Assert.NotSame(a.LiveVoice, b.LiveVoice); // each source overlaps on its own alias
+        Assert.IsType<StreamVoice>(loop.LiveVoice);
+        Assert.IsType<StreamVoice>(music.LiveVoice); // long clips stream even without a loop
+        Assert.True(a.LiveVoice!.IsSounding && loop.LiveVoice!.IsSounding);
+
+        // Real time, so the device drains the stream's buffers and wants them refilled.
+        for (int i = 0; i < 36; i++)
         {
-            if (i == 3)
-                b.Play();
-            if (i == 5)
-                loop.Pause();
-            if (i == 8)
-                loop.UnPause();
-            AudioMixer.EffectsVolume = 1f - i / 40f;
+            AudioMixer.EffectsVolume = 1f - i / 72f;
             World.RunFrame(1f / 60f);
             AudioDevice.Update();
-            Thread.Sleep(5);
+            Thread.Sleep(16);
         }
         Assert.False(a.IsPlaying);
-        Assert.True(loop.IsPlaying);
-        Assert.True(music.IsPlaying);
+        Assert.False(a.LiveVoice!.IsSounding);
+        Assert.True(loop.IsPlaying && loop.LiveVoice!.IsSounding);
+        Assert.True(((StreamVoice)loop.LiveVoice!).FramesFed > 2 * StreamVoice.ChunkFrames);
+
+        loop.Pause();
+        Assert.False(loop.LiveVoice!.IsSounding);
+        loop.UnPause();
+        Assert.True(loop.LiveVoice!.IsSounding);
+        music.Stop();
+        Assert.False(music.LiveVoice!.IsSounding);
 
         Component.Destroy(loop.SceneObject);
         Frames(1);
+        Assert.Null(loop.LiveVoice);
         AudioDevice.Close();
         Assert.False(AudioDevice.IsReady);
+        Assert.Null(a.LiveVoice);
 
-        // The sources survive the device going away and come back with it.
+        // The sources outlive the device and find it again when it comes back.
         Assert.True(AudioDevice.Open());
         a.Play();
-        music.Play();
-        AudioDevice.Update();
-        Assert.True(a.IsPlaying);
-        Assert.True(music.IsPlaying);
+        Assert.True(a.IsPlaying && a.LiveVoice!.IsSounding);
     }
 
     [Fact]

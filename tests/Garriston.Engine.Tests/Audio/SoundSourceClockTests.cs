@@ -58,9 +58,14 @@ public class SoundSourceClockTests : AudioFixture
         var source = NewSource(ClipOfFrames(30), loop: true);
         source.Play();
         Frames(200);
-
         Assert.True(source.IsPlaying);
         Assert.Equal(200 / 60.0 % 0.5, source.Position, 1e-4);
+
+        // Frames that do not divide the clip: the overshoot carries into the next round.
+        source.Play();
+        Frames(7, 0.2f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.4f, source.Position, 1e-4);
     }
 
     [Fact]

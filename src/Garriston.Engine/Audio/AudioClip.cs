@@ -11,6 +11,7 @@ public sealed class AudioClip
 {
     Sound _sound;
     bool _hasSound;
+    bool _triedSound;
 
     public string Name { get; }
     public short[] Samples { get; }
@@ -39,11 +40,12 @@ public sealed class AudioClip
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 
-    /// <summary>The clip's Raylib sound, built on first use; false while the device is not ready.</summary>
+    /// <summary>The clip's Raylib sound, built on first use; false while the device is not ready or refused it.</summary>
     internal unsafe bool TryGetSound(out Sound sound)
     {
-        if (!_hasSound && AudioDevice.IsReady && Samples.Length > 0)
+        if (!_triedSound && AudioDevice.IsReady && Samples.Length > 0)
         {
+            _triedSound = true;
             uint bytes = (uint)Samples.Length * sizeof(short);
             var wave = new Wave
             {
@@ -57,7 +59,7 @@ public sealed class AudioClip
             Samples.AsSpan().CopyTo(new Span<short>(wave.Data, Samples.Length));
             _sound = Raylib.LoadSoundFromWave(wave);
             Raylib.UnloadWave(wave);
-            _hasSound = true;
+            _hasSound = Raylib.IsSoundValid(_sound);
             AudioDevice.TrackClip(this);
         }
         sound = _sound;
@@ -67,11 +69,10 @@ public sealed class AudioClip
     /// <summary>Frees the Raylib sound; every alias of it must be gone first.</summary>
     internal void ReleaseSound()
     {
-        if (!_hasSound)
-            return;
-        if (AudioDevice.IsReady)
+        if (_hasSound && AudioDevice.IsReady)
             Raylib.UnloadSound(_sound);
         _sound = default;
         _hasSound = false;
+        _triedSound = false;
     }
 }

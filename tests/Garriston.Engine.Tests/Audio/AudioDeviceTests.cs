@@ -78,7 +78,21 @@ public class AudioDeviceTests : AudioFixture
         Assert.False(a.IsPlaying);
         Assert.False(a.LiveVoice!.IsSounding);
         Assert.True(loop.IsPlaying && loop.LiveVoice!.IsSounding);
-        Assert.True(((StreamVoice)loop.LiveVoice!).FramesFed > 2 * StreamVoice.ChunkFrames);
+        var stream = (StreamVoice)loop.LiveVoice!;
+        Assert.True(stream.FramesFed > 2 * StreamVoice.ChunkFrames);
+
+        // Warm now: further frames, with refills and a volume change, allocate nothing.
+        long fedBefore = stream.FramesFed;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 24; i++)
+        {
+            AudioMixer.EffectsVolume = i / 24f;
+            World.RunFrame(1f / 60f);
+            AudioDevice.Update();
+            Thread.Sleep(16);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(stream.FramesFed > fedBefore);
 
         loop.Pause();
         Assert.False(loop.LiveVoice!.IsSounding);

@@ -82,6 +82,8 @@ public sealed class WindowDriver : IFrameDriver
         _textures = new GpuTextures();
         _painter = new RaylibPainter(_textures);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        UiSystem.SetScreenSize(Screen.Width, Screen.Height);
+        AudioDevice.Open();
         return true;
     }
 
@@ -143,6 +145,7 @@ public sealed class WindowDriver : IFrameDriver
         if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
             ToggleFullscreen();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        UiSystem.SetScreenSize(Screen.Width, Screen.Height);
 
         _focused = Raylib.IsWindowFocused();
         if (_focus.Update(_focused, out bool paused))
@@ -184,6 +187,7 @@ public sealed class WindowDriver : IFrameDriver
         if (!minimized)
             Compose();
         Raylib.EndDrawing();
+        AudioDevice.Update();
 
         double sleep = _clock.SleepAfterFrame(_watch.Elapsed.TotalSeconds, Time.TargetFrameRate, idle: minimized || !_focused);
         if (sleep > 0)
@@ -211,6 +215,7 @@ public sealed class WindowDriver : IFrameDriver
         var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
         Raylib.DrawTexturePro(_world.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Canvas.DrawAll(_painter!, Screen.Width, Screen.Height);
         UiDrawing.Raise(_painter!, Screen.Width, Screen.Height);
         Raylib.EndBlendMode();
     }
@@ -266,6 +271,7 @@ public sealed class WindowDriver : IFrameDriver
         if (!_open)
             return;
         _open = false;
+        AudioDevice.Close();
         _textures?.Dispose();
         Raylib.UnloadRenderTexture(_world);
         Raylib.CloseWindow();

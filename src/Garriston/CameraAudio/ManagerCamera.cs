@@ -17,7 +17,10 @@ public sealed class ManagerCamera : Component
     const float _SCALE = 0.25f;
 
     readonly float _SHAKE_DECREASE;
+#pragma warning disable CS0414, CS0169 // kept as the rig declares them; no behaviour reads them
     readonly float _SHAKE_SMOOTH;
+    float _size;
+#pragma warning restore CS0414, CS0169
 
     public Camera camera_main = null!;
     public float pixel_height;
@@ -26,7 +29,6 @@ public sealed class ManagerCamera : Component
     Vector3 _position_camera;
     Transform _transform_camera = null!;
     Transform? _transform_unit_knight;
-    float _size;
     float _position_x_limit;
     float _shake_duration;
     float _shake_amount;

@@ -227,6 +227,9 @@ public sealed partial class ManagerLevel : Component
             Destroy(level.GetChild(i).SceneObject);
     }
 
+    /// <summary>The platform top of the lowest floor still standing, world units.</summary>
+    public float LowestFloorY => list_position_y_floor[Math.Max(0, _index_floor_end - _COUNT_FLOOR)];
+
     public void UpdateFloor() => _manager_menu.SetFloor(_index_floor - 5);
 
     public void CheckFloor()

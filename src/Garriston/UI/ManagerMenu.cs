@@ -1,16 +1,36 @@
 namespace Garriston;
 
-/// <summary>Menus and HUD.</summary>
-public sealed class ManagerMenu : Component
+/// <summary>Menus and HUD: the screens, the run's flags, and the HUD's figures.</summary>
+public sealed partial class ManagerMenu : Component
 {
     public bool is_game;
     public bool is_continue;
+
+    public Label? text_game_coin;
+    public Label? text_floor;
+    public Label? text_floor_best;
+    public Label? text_shield;
+    public Label? text_health;
+    public Label? text_button_weapon;
+    public Label? text_button_jump;
+    public Label? text_button_magic;
+    public Label? text_button_bow;
+    public Button? button_game_weapon;
+    public Button? button_game_jump;
+    public Button? button_game_magic;
+    public Button? button_game_bow;
+    public ImageBackgroundRed? image_backround_red;
 
     ManagerGame _manager_game = null!;
     ManagerData _manager_data = null!;
     ManagerAudio _manager_audio = null!;
     ManagerCamera _manager_camera = null!;
     ManagerLevel _manager_level = null!;
+
+    int _hud_floor;
+
+    /// <summary>The floor number the HUD shows.</summary>
+    internal int HudFloor => _hud_floor;
 
     public void Init()
     {
@@ -25,8 +45,41 @@ public sealed class ManagerMenu : Component
     {
     }
 
-    /// <summary>The HUD's floor counter.</summary>
+    // ---- the HUD's figures ------------------------------------------------------------------------
+
     public void SetFloor(int value)
     {
+        _hud_floor = value;
+        text_floor?.SetNumber(value);
+    }
+
+    public void SetShield(int value) => text_shield?.SetNumber(value);
+
+    public void SetHealth(int value) => text_health?.SetNumber(value);
+
+    public void SetButtonWeapon(int value) => ShowReadiness(button_game_weapon, text_button_weapon, value);
+    public void SetButtonJump(int value) => ShowReadiness(button_game_jump, text_button_jump, value);
+    public void SetButtonMagic(int value) => ShowReadiness(button_game_magic, text_button_magic, value);
+    public void SetButtonBow(int value) => ShowReadiness(button_game_bow, text_button_bow, value);
+
+    static void ShowReadiness(Button? button, Label? label, int value)
+    {
+        label?.SetNumber(value);
+        if (button != null)
+            button.Interactable = value == 100;
+    }
+
+    public void SetButtonBowActive(bool flag)
+    {
+        if (button_game_weapon != null)
+        {
+            button_game_weapon.SceneObject.SetActive(!flag);
+            button_game_weapon.Interactable = !flag;
+        }
+        if (button_game_bow != null)
+        {
+            button_game_bow.SceneObject.SetActive(flag);
+            button_game_bow.Interactable = flag;
+        }
     }
 }

@@ -1,8 +1,10 @@
 namespace Garriston;
 
-/// <summary>The game music at the player's volume.</summary>
+/// <summary>The game music, at the volume of the player's settings; a volume of 0 pauses it.</summary>
 public sealed class ManagerAudio : Component
 {
+    public SoundSource audio_source_music_game = null!;
+
     ManagerGame _manager_game = null!;
     ManagerData _manager_data = null!;
 
@@ -16,5 +18,21 @@ public sealed class ManagerAudio : Component
 
     public void SetMusicVolume()
     {
+        float music = _manager_data.music;
+        if (music > 0)
+        {
+            if (!audio_source_music_game.IsPlaying)
+            {
+                if (audio_source_music_game.IsPaused)
+                    audio_source_music_game.UnPause();
+                else
+                    audio_source_music_game.Play();
+            }
+        }
+        else
+        {
+            audio_source_music_game.Pause();
+        }
+        audio_source_music_game.Volume = music;
     }
 }

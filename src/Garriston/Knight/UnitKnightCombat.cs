@@ -198,9 +198,22 @@ public sealed partial class UnitKnight
         _object_unit_ragdoll_knight.Transform.SetParent(level);
         _object_item_weapon_a = prefab_item_weapon_a.Create(_position, _rotation);
         _object_item_weapon_a.Transform.SetParent(level);
+        ShowWeaponOn(_object_item_weapon_a);
     }
 
     const string KEY_RUN = "run";
+
+    // The sword that flies off is the one he carried.
+    void ShowWeaponOn(SceneObject thrown)
+    {
+        var shown = thrown.GetComponent<SpriteRenderer>();
+        int i = weapon.Index;
+        if (shown == null || i < 0 || i >= object_weapon.Length)
+            return;
+        var carried = object_weapon[i].GetComponent<SpriteRenderer>();
+        if (carried != null)
+            shown.Sprite = carried.Sprite;
+    }
 
     // ---- for tests and the debug overlay ---------------------------------------------------------
 

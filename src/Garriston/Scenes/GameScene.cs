@@ -1,27 +1,61 @@
+using System.Numerics;
+
 namespace Garriston;
 
 /// <summary>
 /// The game scene as an editor would hold it: the hub first (its creation must run before any
 /// component that reads the hub at its own creation), then the managers' objects, inactive until
-/// the hub wakes them in its order.
+/// the hub wakes them in its order, the camera, the level's templates, and the interface.
 /// </summary>
 public static class GameScene
 {
-    public static ManagerGame Build()
+    public static ManagerGame Build(bool debug = false)
     {
+        GamePhysics.Setup();
         var hub = new SceneObject("ManagerGame").AddComponent<ManagerGame>();
+
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Background = Color.FromHex("#16121D");
+        camera.Transform.Position = new Vector3(0, 0, -10);
 
         hub.manager_data = Manager<ManagerData>("ManagerData");
         hub.manager_data.itemData = GameCatalogue.Asset;
+        GameCatalogue.Asset.ResolveImages(name => GameArt.Has(name) ? GameArt.Get(name) : null);
         hub.manager_ad = Manager<ManagerAd>("ManagerAd");
         hub.manager_login = Manager<ManagerLogin>("ManagerLogin");
+
         hub.manager_audio = Manager<ManagerAudio>("ManagerAudio");
+        var music = hub.manager_audio.SceneObject.AddComponent<SoundSource>();
+        music.Clip = GameSounds.Music;
+        music.Loop = true;
+        music.IsMusic = true;
+        hub.manager_audio.audio_source_music_game = music;
+
         hub.manager_camera = Manager<ManagerCamera>("ManagerCamera");
+        hub.manager_camera.camera_main = camera;
+
         hub.manager_menu = Manager<ManagerMenu>("ManagerMenu");
         hub.manager_level = Manager<ManagerLevel>("ManagerLevel");
-        hub.manager_level.object_level = new SceneObject("Level");
+        Level(hub.manager_level);
         hub.storeManager = new SceneObject("StoreManager").AddComponent<StoreManager>();
+
+        MenuScreens.Build(hub.manager_menu, debug);
+        if (debug)
+            new SceneObject("TimeStoper").AddComponent<TimeStoper>();
         return hub;
+    }
+
+    static void Level(ManagerLevel level)
+    {
+        level.object_level = new SceneObject("Level");
+        level.prefab_image_floor = new[] { TowerTemplates.Floor() };
+        level.prefab_image_stairs = TowerTemplates.AllStairs();
+        level.prefab_image_background = TowerTemplates.AllBackgrounds();
+        level.prefab_item_chest = TowerTemplates.Chest();
+        level.prefab_unit_knight = KnightTemplate.Create();
+        level.prefab_unit_enemy_skeleton_a = EnemyTemplates.Skeleton();
+        level.prefab_unit_enemy_swordman_a = EnemyTemplates.Swordman();
+        level.prefab_unit_enemy_bowman_a = EnemyTemplates.Bowman();
     }
 
     static T Manager<T>(string name) where T : Component, new()

@@ -1,5 +1,3 @@
-using Garriston.Engine;
-
 namespace Garriston;
 
 /// <summary>The build's scenes: 0 the boot scene, 1 the game scene.</summary>
@@ -10,15 +8,26 @@ public static class GameScenes
 
     public static void Register(HostOptions options)
     {
-        SceneManager.Register(new SceneDefinition(BOOT, "boot", BuildBoot));
-        SceneManager.Register(new SceneDefinition(GAME, "game", BuildGame));
+        SceneManager.Register(new SceneDefinition(BOOT, "boot", BootScene.Build, PrepareBoot));
+        SceneManager.Register(new SceneDefinition(GAME, "game", () => GameScene.Build(options.Debug), PrepareGame));
     }
 
-    static void BuildBoot()
+    /// <summary>What the boot screen itself shows: the pictures and the font.</summary>
+    static IEnumerable<float> PrepareBoot()
     {
-        var loader = new SceneObject("loader");
-        loader.AddComponent<BootLoader>();
+        GameArt.Load();
+        yield return 0.5f;
+        GameFont.Load();
+        yield return 1f;
     }
 
-    static void BuildGame() => GameScene.Build();
+    /// <summary>The game's sounds, synthesized in steps behind the loading bar.</summary>
+    static IEnumerable<float> PrepareGame()
+    {
+        GameArt.Load();
+        GameFont.Load();
+        _ = GameCatalogue.Asset;
+        foreach (float p in GameSounds.LoadSteps())
+            yield return p;
+    }
 }

@@ -69,6 +69,22 @@ public sealed partial class ManagerMenu : Component
             button.Interactable = value == 100;
     }
 
+    /// <summary>
+    /// The thrown body's time is up. The continue screen comes with the menus; until then the run
+    /// ends here: the tower is torn down and rebuilt with the knight waiting on his start floor.
+    /// </summary>
+    public void SetStateContinue()
+    {
+        is_game = false;
+        _manager_level.DeleteLevel();
+        _manager_level.DeleteUnitKnight();
+        _manager_level.DeleteUnitsEnemy();
+        _manager_camera.SetStateMenu();
+        _manager_level.CreateLevel();
+        _manager_level.CreateUnitKnight();
+        image_backround_red?.Hide();
+    }
+
     public void SetButtonBowActive(bool flag)
     {
         if (button_game_weapon != null)

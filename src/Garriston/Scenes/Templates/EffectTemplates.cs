@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Garriston;
+
+/// <summary>Short-lived effects: each plays its frames once and removes itself at the end.</summary>
+public static class EffectTemplates
+{
+    public static Template Once<T>(string name, string animation, float fps, int order) where T : Component, new() =>
+        new(name, root =>
+        {
+            var r = TemplateParts.Sprite(root, animation, order);
+            root.AddComponent<T>();
+            var clip = AnimationClip.Sprites(animation, fps, false, GameArt.Frames(animation)).AddEndEvent("EventEnd");
+            root.AddComponent<Animator>().Controller = AnimatorController.ForClip(clip);
+            _ = r;
+        });
+
+    public static Template Swing() => Once<EffectWeaponMotion>("effect swing", "effect_swing", 24f, DrawOrder.EFFECT);
+
+    public static Template Blood() => Once<EffectBlood>("effect blood", "effect_blood", 16f, DrawOrder.EFFECT);
+
+    /// <summary>An arrow: a light dynamic body that the push of its launch sends flying.</summary>
+    public static Template Arrow() => new("arrow", root =>
+    {
+        root.Tag = DataGame.Tag.ARROW;
+        TemplateParts.Sprite(root, "arrow", DrawOrder.ARROW);
+        var body = root.AddComponent<Rigidbody2D>();
+        body.Mass = 0.016f;
+        body.GravityScale = 0.5f;
+        TemplateParts.Box(root, 10, 2);
+        root.AddComponent<ItemArrow>();
+    });
+
+    /// <summary>The line the magic draws to an enemy.</summary>
+    public static Template MagicLine() => new("magic line", root =>
+    {
+        var line = root.AddComponent<LineRenderer>();
+        line.Width = 1f / 16f;
+        line.Color = Color.FromHex("#8FD3FF");
+        line.SortingOrder = DrawOrder.EFFECT;
+        line.SetPositions(stackalloc Vector3[] { Vector3.Zero, Vector3.Zero });
+    });
+}

@@ -1,0 +1,82 @@
+namespace Garriston;
+
+/// <summary>
+/// The three enemies' looks: body sprites and animations, the trigger the knight and his sword
+/// meet (tagged "enemy"), the body the knight's arrows strike (tagged "body-enemy"), their sounds.
+/// What they do is their component's, added by the caller.
+/// </summary>
+public static class EnemyTemplates
+{
+    public static Template Skeleton(Action<SceneObject>? behaviour = null) => Melee("skeleton", behaviour);
+    public static Template Swordman(Action<SceneObject>? behaviour = null) => Melee("swordman", behaviour);
+
+    static Template Melee(string kind, Action<SceneObject>? behaviour) => new(kind, root =>
+    {
+        Body(root, kind);
+        var look = root.Transform.GetChild(0).SceneObject;
+        var animator = look.AddComponent<Animator>();
+        animator.Controller = MeleeController(kind);
+        behaviour?.Invoke(root);
+    });
+
+    public static Template Bowman(Action<SceneObject>? behaviour = null) => new("bowman", root =>
+    {
+        Body(root, "bowman");
+        var look = root.Transform.GetChild(0).SceneObject;
+        look.AddComponent<Animator>().Controller = BowmanController();
+        var bow = TemplateParts.Sprite(root, "bow", "bowman_bow_aim", 3, 12, DrawOrder.ENEMY + 1);
+        bow.SceneObject.AddComponent<Animator>().Controller = BowController();
+        bow.SceneObject.SetActive(false);
+        behaviour?.Invoke(root);
+    });
+
+    static void Body(SceneObject root, string kind)
+    {
+        root.Tag = DataGame.Tag.ENEMY;
+        root.Layer = GamePhysics.ENEMY;
+        TemplateParts.Sprite(root, "look", kind + "_idle", 0, 0, DrawOrder.ENEMY);
+        var body = root.AddComponent<Rigidbody2D>();
+        body.BodyType = BodyType.Kinematic;
+        TemplateParts.Box(root, 10, 22, 0, 11, trigger: true);
+        var struck = new SceneObject("body", root.Transform) { Tag = DataGame.Tag.BODY_ENEMY, Layer = GamePhysics.BODY_ENEMY };
+        TemplateParts.Box(struck, 10, 22, 0, 11);
+    }
+
+    static AnimatorController MeleeController(string kind)
+    {
+        var idle = AnimationClip.Sprites("idle", 2f, true, GameArt.Frames(kind + "_idle"));
+        var run = AnimationClip.Sprites("run", 12f, true, GameArt.Frames(kind + "_run"));
+        var attack = AnimationClip.Sprites("attack", 14f, false, GameArt.Frames(kind + "_attack"));
+        return new AnimatorController(kind)
+            .State("idle", idle, isDefault: true)
+            .State("run", run)
+            .State("attack", attack)
+            .TransitionFromAny("attack", Condition.Bool("is_hit", true))
+            .TransitionFromAny("run", Condition.Bool("is_run", true), Condition.Bool("is_hit", false))
+            .TransitionFromAny("idle", Condition.Bool("is_run", false), Condition.Bool("is_hit", false));
+    }
+
+    static AnimatorController BowmanController()
+    {
+        var idle = AnimationClip.Sprites("idle", 2f, true, GameArt.Frames("bowman_idle"));
+        var run = AnimationClip.Sprites("run", 12f, true, GameArt.Frames("bowman_run"));
+        var stand = AnimationClip.Sprites("stand", 2f, true, GameArt.Frames("bowman_stand"));
+        return new AnimatorController("bowman")
+            .State("idle", idle, isDefault: true)
+            .State("run", run)
+            .State("stand", stand)
+            .TransitionFromAny("run", Condition.IntEquals("state", 2))
+            .TransitionFromAny("stand", Condition.IntEquals("state", 3));
+    }
+
+    static AnimatorController BowController()
+    {
+        var aim = AnimationClip.Sprites("aim", 4f, true, GameArt.Frames("bowman_bow_aim"));
+        var shot = AnimationClip.Sprites("shot", 18f, false, GameArt.Frames("bowman_bow_shot"));
+        return new AnimatorController("bowman bow")
+            .State("aim", aim, isDefault: true)
+            .State("shot", shot)
+            .TransitionFromAny("aim", Condition.IntEquals("state", 4))
+            .TransitionFromAny("shot", Condition.IntEquals("state", 5));
+    }
+}

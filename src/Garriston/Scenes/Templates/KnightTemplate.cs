@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Garriston;
+
+/// <summary>
+/// The knight, assembled from parts so his equipment can change on its own and his legs and arms
+/// can move: legs, torso (armour over it), head (helmet over it), the rear hand, the sword hand
+/// with one blade per catalogue weapon, the bow for bow floors, the sword's hit box, the body
+/// that enemies and arrows meet, and the magic.
+/// </summary>
+public static class KnightTemplate
+{
+    // Attach points in pixels from the knight's origin (7 px above his soles), x forward, y up.
+    static readonly Vector2 Hip = new(0, -2);
+    static readonly Vector2 Neck = new(0, 9);
+    static readonly Vector2 ShoulderBack = new(-2, 7);
+    static readonly Vector2 BowGrip = new(4, 4);
+    static readonly Vector2 Magic = new(3, 6);
+    const int WEAPONS = 8;
+    const int HELMETS = 4;
+    const int ARMOURS = 4;
+
+    public static Template Create() => new("knight", root =>
+    {
+        root.Tag = DataGame.Tag.KNIGHT;
+        var knight = root.AddComponent<UnitKnight>();
+        var body = root.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.FreezeRotation = true;
+        body.Mass = 1000f;
+
+        var hurt = new SceneObject("body", root.Transform) { Tag = DataGame.Tag.BODY_KNIGHT, Layer = DataGame.Layer.BODY_KNIGHT };
+        TemplateParts.Box(hurt, 9, 21, 0, 3.5f);
+
+        var rig = new SceneObject("rig", root.Transform);
+        var handBack = TemplateParts.Sprite(rig, "hand_back", "knight_hand_back", ShoulderBack.X, ShoulderBack.Y, DrawOrder.KNIGHT - 1);
+        var legs = TemplateParts.Sprite(rig, "legs", "knight_legs_idle", Hip.X, Hip.Y, DrawOrder.KNIGHT);
+        var torso = TemplateParts.Sprite(rig, "torso", "knight_torso", Hip.X, Hip.Y, DrawOrder.KNIGHT + 1);
+        var head = TemplateParts.Sprite(torso.SceneObject, "head", "knight_head", Neck.X - Hip.X, Neck.Y - Hip.Y, DrawOrder.KNIGHT + 3);
+
+        knight.object_armor = new SceneObject[ARMOURS];
+        for (int i = 0; i < ARMOURS; i++)
+        {
+            var armour = TemplateParts.Sprite(torso.SceneObject, "armour " + i, "knight_armour_" + i, 0, 0, DrawOrder.KNIGHT + 2);
+            armour.SceneObject.SetActive(false);
+            knight.object_armor[i] = armour.SceneObject;
+        }
+        knight.object_helmet = new SceneObject[HELMETS];
+        for (int i = 0; i < HELMETS; i++)
+        {
+            var helmet = TemplateParts.Sprite(head.SceneObject, "helmet " + i, "knight_helmet_" + i, 0, 0, DrawOrder.KNIGHT + 4);
+            helmet.SceneObject.SetActive(false);
+            knight.object_helmet[i] = helmet.SceneObject;
+        }
+
+        // The sword hand: its place and turn are the swing's (the knight sets them), so nothing animates it.
+        var hand = new SceneObject("hand_front", rig.Transform);
+        hand.Transform.LocalPosition = new Vector3(-0.1875f, -0.0625f, 0);
+        TemplateParts.Sprite(hand, "fist", "knight_hand_front", 0, 0, DrawOrder.KNIGHT + 6);
+        knight.object_weapon = new SceneObject[WEAPONS];
+        for (int i = 0; i < WEAPONS; i++)
+        {
+            var blade = TemplateParts.Sprite(hand, "weapon " + i, "knight_weapon_" + i, 0, 0, DrawOrder.KNIGHT + 5);
+            blade.SceneObject.SetActive(i == 0);
+            knight.object_weapon[i] = blade.SceneObject;
+        }
+        var hitBox = new SceneObject("sword", hand.Transform) { Tag = DataGame.Tag.KNIGHT, Layer = GamePhysics.SWORD };
+        var swordBody = hitBox.AddComponent<Rigidbody2D>();
+        swordBody.GravityScale = 0f;
+        swordBody.FreezeRotation = true;
+        knight.box_collider = TemplateParts.Box(hitBox, 8, 22, 0, 10, trigger: true);
+        knight.box_collider.Enabled = false;
+
+        var bow = TemplateParts.Sprite(rig, "bow", "knight_bow_aim", BowGrip.X, BowGrip.Y, DrawOrder.KNIGHT + 6);
+        var bowAnimator = bow.SceneObject.AddComponent<Animator>();
+        bowAnimator.Controller = BowController();
+        bow.SceneObject.SetActive(false);
+
+        var spell = new SceneObject("magic", root.Transform);
+        spell.Transform.LocalPosition = new Vector3(Magic.X / 16f, Magic.Y / 16f, 0);
+        var magic = spell.AddComponent<MagicSpell>();
+        magic._linePref = EffectTemplates.MagicLine();
+        var sparks = spell.AddComponent<ParticleEffect>();
+        sparks.Count = 36;
+        sparks.SpeedMin = 1.5f;
+        sparks.SpeedMax = 4.5f;
+        sparks.Spread = 360f;
+        sparks.Gravity = 2f;
+        sparks.LifetimeMin = 0.4f;
+        sparks.LifetimeMax = 0.9f;
+        sparks.StartColor = Color.FromHex("#D3F0FF");
+        sparks.EndColor = Color.FromHex("#2F4F8F").WithAlpha(0f);
+        sparks.Size = 1;
+        sparks.SortingOrder = DrawOrder.EFFECT;
+        magic._particles = sparks;
+
+        var animator = rig.AddComponent<Animator>();
+        animator.Controller = BodyController();
+
+        knight.transform_hand = hand.Transform;
+        knight.object_hand_back = handBack.SceneObject;
+        knight.object_hand_front = hand;
+        knight.object_bow = bow.SceneObject;
+        knight.animator_body = animator;
+        knight.animator_bow = bowAnimator;
+        knight.audio_source_weapon = TemplateParts.Sound(root, "sword_swing");
+        knight.audio_source_shot = TemplateParts.Sound(root, "bow_shot");
+        knight.curve_jump = AnimationCurve.Arc();
+        knight._magicSpell = magic;
+        knight.prefab_effect_weapon_motion = EffectTemplates.Swing();
+        knight.prefab_effect_blood = EffectTemplates.Blood();
+        knight.prefab_item_arrow = EffectTemplates.Arrow();
+        knight.prefab_unit_ragdoll_knight = Ragdoll();
+        knight.prefab_item_weapon_a = ThrownWeapon();
+    });
+
+    // The body: legs by frames; the torso (and the head, armour and helmet on it) bobs with each
+    // stride; the rear arm swings against the legs.
+    static AnimatorController BodyController()
+    {
+        var idle = new AnimationClip("idle", loop: true)
+            .AddSprites("legs", 2f, GameArt.Frames("knight_legs_idle"))
+            .AddCurve("torso", AnimatedProperty.PositionY, AnimationCurve.Steps((0f, Hip.Y / 16f), (0.5f, (Hip.Y - 1) / 16f)))
+            .WithLength(1f);
+        var run = new AnimationClip("run", loop: true)
+            .AddSprites("legs", 12f, GameArt.Frames("knight_legs_run"))
+            .AddCurve("torso", AnimatedProperty.PositionY, AnimationCurve.Steps(
+                (0f, Hip.Y / 16f), (1 / 12f, (Hip.Y + 1) / 16f), (2 / 12f, Hip.Y / 16f),
+                (3 / 12f, Hip.Y / 16f), (4 / 12f, (Hip.Y + 1) / 16f), (5 / 12f, Hip.Y / 16f)))
+            .AddCurve("hand_back", AnimatedProperty.RotationZ, AnimationCurve.Smooth((0f, 25f), (0.25f, -25f), (0.5f, 25f)))
+            .WithLength(0.5f);
+        return new AnimatorController("knight body")
+            .State("idle", idle, isDefault: true)
+            .State("run", run)
+            .Transition("idle", "run", Condition.Bool("is_run", true))
+            .Transition("run", "idle", Condition.Bool("is_run", false));
+    }
+
+    static AnimatorController BowController()
+    {
+        var aim = AnimationClip.Sprites("aim", 4f, true, GameArt.Frames("knight_bow_aim"));
+        var shot = AnimationClip.Sprites("shot", 18f, false, GameArt.Frames("knight_bow_shot"));
+        return new AnimatorController("knight bow")
+            .State("aim", aim, isDefault: true)
+            .State("shot", shot)
+            .TransitionFromAny("aim", Condition.IntEquals("state", 4))
+            .TransitionFromAny("shot", Condition.IntEquals("state", 5));
+    }
+
+    static Template Ragdoll() => new("knight ragdoll", root =>
+    {
+        root.Layer = GamePhysics.RAGDOLL;
+        TemplateParts.Sprite(root, "knight_ragdoll", DrawOrder.KNIGHT);
+        var body = root.AddComponent<Rigidbody2D>();
+        body.Mass = 1f;
+        body.AngularDrag = 0.5f;
+        var box = TemplateParts.Box(root, 16, 10);
+        box.Bounciness = 0.2f;
+        var ragdoll = root.AddComponent<UnitRagdollKnight>();
+        ragdoll.audio_source = TemplateParts.Sound(root, "knight_death");
+    });
+
+    static Template ThrownWeapon() => new("knight weapon", root =>
+    {
+        root.Layer = GamePhysics.RAGDOLL;
+        TemplateParts.Sprite(root, "knight_weapon_0", DrawOrder.KNIGHT + 5);
+        var body = root.AddComponent<Rigidbody2D>();
+        body.Mass = 1f;
+        var box = TemplateParts.Box(root, 4, 16);
+        box.Bounciness = 0.35f;
+        var weapon = root.AddComponent<ItemWeaponA>();
+        weapon.audio_source_metal = TemplateParts.Sound(root, "weapon_clink");
+    });
+}

@@ -316,6 +316,25 @@ public sealed partial class UnitKnight : Component
         }
     }
 
+    // ---- what tests read ------------------------------------------------------------------------
+
+    internal int State => _state;
+    internal float PositionXB => _position_x_b;
+    internal float PositionXC => _position_x_c;
+    internal float PositionXD => _position_x_d;
+    internal float PositionXE => _position_x_e;
+    internal float PositionYAB => _position_y_ab;
+    internal float PositionYCD => _position_y_cd;
+    internal Vector3 PositionUnit => _position_unit;
+    internal Vector3 RotationUnit => _rotation_unit;
+    internal float FactorJump => _factor_jump;
+    internal int DirectionUnit => _direction_unit;
+    internal int DirectionRun => _direction_run;
+    internal bool IsBow => _is_bow;
+    internal bool IsHit => _is_hit;
+    internal float ButtonJumpReady => _button_jump_ready;
+    internal float WeaponRecovery => _weapon_recovery;
+
     // ---- what the debug overlay shows ------------------------------------------------------------
 
     internal string TextState => _TEXT_STATE[_state];

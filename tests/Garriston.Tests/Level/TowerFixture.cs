@@ -1,0 +1,64 @@
+using Garriston.Engine;
+
+namespace Garriston.Tests.Level;
+
+/// <summary>
+/// The real game scene (hub, managers, the tower's templates, the knight) with stand-in enemies;
+/// each frame lasts one fixed step so steps and ticks can be counted alike.
+/// </summary>
+public abstract class TowerFixture : GameFixture
+{
+    protected readonly ScriptedRandom Draws = new();
+    protected ManagerGame Hub = null!;
+    protected ManagerLevel Level => Hub.manager_level;
+    protected UnitKnight Knight => Level.unit_knight!;
+
+    protected TowerFixture()
+    {
+        TestEnemy.Made.Clear();
+        Rng.Source = Draws;
+        GameArt.Load();
+    }
+
+    /// <summary>Builds and starts the game scene; stairs draws give `stairs`, chest draws follow `chestRule`.</summary>
+    protected void Start(int stairs = 0, Func<int, int, int>? chestRule = null)
+    {
+        Draws.IntRule = (min, max) => (min, max) switch
+        {
+            (0, 4) => stairs,
+            _ => chestRule?.Invoke(min, max) ?? max - 1,
+        };
+        SceneManager.Register(new SceneDefinition(1, "game", () =>
+        {
+            var hub = GameScene.Build();
+            hub.manager_level.prefab_unit_enemy_skeleton_a = TestEnemy.Template("skeleton");
+            hub.manager_level.prefab_unit_enemy_swordman_a = TestEnemy.Template("swordman");
+            hub.manager_level.prefab_unit_enemy_bowman_a = TestEnemy.Template("bowman");
+        }));
+        World.LoadSceneNow(1);
+        Hub = ManagerGame.instance!;
+        Step(1);
+    }
+
+    /// <summary>Frames of exactly one fixed step each.</summary>
+    protected void Step(int count)
+    {
+        for (int i = 0; i < count; i++)
+            World.RunFrame(Time.FixedDeltaTime);
+    }
+
+    /// <summary>Starts a run the way the level screen's Play does.</summary>
+    protected void Play()
+    {
+        Level.SetUnitEnemyArray();
+        Level.CreateUnitEnemy();
+        Level.StartUnitKnight();
+        Hub.manager_menu.is_game = true;
+    }
+
+    public override void Dispose()
+    {
+        Rng.Seed(1);
+        base.Dispose();
+    }
+}

@@ -53,8 +53,12 @@ public static class EngineHost
         runtime.LoadSceneNow(0);
 
         long frames = 0;
+        long steadyFrom = options.Frames is int total ? total / 2 : 600;
+        long allocatedAtSteady = 0;
         while (true)
         {
+            if (frames == steadyFrom)
+                allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
             if (options.Frames is int max && frames >= max)
                 break;
             float dt = driver.BeginFrame();
@@ -72,7 +76,13 @@ public static class EngineHost
         runtime.BroadcastQuit();
         Prefs.Save();
         if (options.ReportPath != null)
+        {
+            long steadyFrames = frames - steadyFrom;
+            RunReport.SteadyAllocatedBytesPerFrame = steadyFrames > 0
+                ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteady) / (double)steadyFrames
+                : 0;
             RunReport.Write(options.ReportPath, frames);
+        }
         Log.Info($"quit after {frames} frames, {Time.FixedStepCount} fixed steps, {runtime.ExceptionCount} exceptions");
         Log.CloseFile();
         return 0;

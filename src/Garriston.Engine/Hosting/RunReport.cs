@@ -16,6 +16,9 @@ public static class RunReport
 
     public static void ClearFields() => _fields.Clear();
 
+    /// <summary>Bytes allocated per frame over the second half of the run (steady play should make none).</summary>
+    public static double SteadyAllocatedBytesPerFrame { get; set; }
+
     public static string Build(long frames)
     {
         using var stream = new MemoryStream();
@@ -27,6 +30,7 @@ public static class RunReport
             w.WriteNumber("exceptions", Runtime.Current.ExceptionCount);
             w.WriteNumber("gc_gen2_collections", GC.CollectionCount(2));
             w.WriteNumber("scene", SceneManager.Active.BuildIndex);
+            w.WriteNumber("steady_alloc_bytes_per_frame", Math.Round(SteadyAllocatedBytesPerFrame, 1));
             foreach (var (name, value) in _fields)
             {
                 w.WritePropertyName(name);

@@ -18,14 +18,9 @@ public sealed class ItemWeaponA : Component
     {
         _rigidbody = GetComponent<Rigidbody2D>()!;
         _force = Vector2.Zero;
-        _force_y = Rng.Range(100, 200);
-        _force_x = Rng.Range(50, 80);
-        if (Rng.Range(0, 10) >= 6)
-            _force_x = -_force_x;
-        _force = new Vector2(_force_x, _force_y);
-        _torque = Rng.Range(10, 30);
-        if (Rng.Range(0, 10) >= 6)
-            _torque = -_torque;
+        (_force, _torque) = Fling.Draw(100, 200, 50, 80, 10, 30);
+        _force_x = _force.X;
+        _force_y = _force.Y;
     }
 
     protected override void OnStart()

@@ -22,14 +22,9 @@ public sealed class UnitRagdollKnight : Component
         _manager_menu = _manager_game.manager_menu;
         _rigidbody = GetComponent<Rigidbody2D>()!;
         _force = Vector2.Zero;
-        _force_y = Rng.Range(300, 500);
-        _force_x = Rng.Range(100, 200);
-        if (Rng.Range(0, 10) >= 6)
-            _force_x = -_force_x;
-        _force = new Vector2(_force_x, _force_y);
-        _torque = Rng.Range(100, 200);
-        if (Rng.Range(0, 10) >= 6)
-            _torque = -_torque;
+        (_force, _torque) = Fling.Draw(300, 500, 100, 200, 100, 200);
+        _force_x = _force.X;
+        _force_y = _force.Y;
     }
 
     public void Init() { }

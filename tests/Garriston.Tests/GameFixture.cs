@@ -38,6 +38,7 @@ public abstract class GameFixture : IDisposable
         Runtime.Reset();
         Prefs.UseStore(new PreferencesStore());
         Time.TimeScale = 1f;
+        Rng.Seed(1);
         GC.SuppressFinalize(this);
     }
 }

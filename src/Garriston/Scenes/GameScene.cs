@@ -51,11 +51,11 @@ public static class GameScene
         level.prefab_image_floor = new[] { TowerTemplates.Floor() };
         level.prefab_image_stairs = TowerTemplates.AllStairs();
         level.prefab_image_background = TowerTemplates.AllBackgrounds();
-        level.prefab_item_chest = TowerTemplates.Chest();
+        level.prefab_item_chest = LootTemplates.Chest();
         level.prefab_unit_knight = KnightTemplate.Create();
-        level.prefab_unit_enemy_skeleton_a = EnemyTemplates.Skeleton();
-        level.prefab_unit_enemy_swordman_a = EnemyTemplates.Swordman();
-        level.prefab_unit_enemy_bowman_a = EnemyTemplates.Bowman();
+        level.prefab_unit_enemy_skeleton_a = MeleeTemplates.Skeleton();
+        level.prefab_unit_enemy_swordman_a = MeleeTemplates.Swordman();
+        level.prefab_unit_enemy_bowman_a = BowmanTemplate.Create();
     }
 
     static T Manager<T>(string name) where T : Component, new()

@@ -28,6 +28,7 @@ public sealed partial class ManagerMenu : Component
     ManagerLevel _manager_level = null!;
 
     int _hud_floor;
+    int _count_coin_earned;
 
     /// <summary>The floor number the HUD shows.</summary>
     internal int HudFloor => _hud_floor;
@@ -46,6 +47,14 @@ public sealed partial class ManagerMenu : Component
     }
 
     // ---- the HUD's figures ------------------------------------------------------------------------
+
+    /// <summary>Adds coins won in play (a chest, a slain enemy, a coin pack) to the player's balance.</summary>
+    public void SetCoin(int count)
+    {
+        _count_coin_earned += count;
+        _manager_data.SetCoin(_manager_data.coin + count);
+        text_game_coin?.SetNumber(_manager_data.coin);
+    }
 
     public void SetFloor(int value)
     {

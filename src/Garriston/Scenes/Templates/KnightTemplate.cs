@@ -11,11 +11,15 @@ namespace Garriston;
 public static class KnightTemplate
 {
     // Attach points in pixels from the knight's origin (7 px above his soles), x forward, y up.
-    static readonly Vector2 Hip = new(0, -2);
-    static readonly Vector2 Neck = new(0, 9);
+    static readonly Vector2 Neck = new(1, 6);
     static readonly Vector2 ShoulderBack = new(-2, 7);
-    static readonly Vector2 BowGrip = new(4, 4);
-    static readonly Vector2 Magic = new(3, 6);
+    static readonly Vector2 ShoulderFront = new(2, 7);
+    /// <summary>Where the sword sits in the fist, from the front shoulder.</summary>
+    static readonly Vector2 Grip = new(5.5f, -4.5f);
+    static readonly Vector2 BowGrip = new(5, 6);
+    static readonly Vector2 Magic = new(4, 8);
+    /// <summary>The swing moves the hand from (-3, -1) px to (5, -1) px of its parent: the parent sits that far from the shoulder.</summary>
+    static readonly Vector2 ArmFront = ShoulderFront + new Vector2(3, 1);
     const int WEAPONS = 8;
     const int HELMETS = 4;
     const int ARMOURS = 4;
@@ -30,37 +34,42 @@ public static class KnightTemplate
         body.Mass = 1000f;
 
         var hurt = new SceneObject("body", root.Transform) { Tag = DataGame.Tag.BODY_KNIGHT, Layer = DataGame.Layer.BODY_KNIGHT };
-        TemplateParts.Box(hurt, 9, 21, 0, 3.5f);
+        TemplateParts.Box(hurt, 9, 24, 0, 5);
 
         var rig = new SceneObject("rig", root.Transform);
-        var handBack = TemplateParts.Sprite(rig, "hand_back", "knight_hand_back", ShoulderBack.X, ShoulderBack.Y, DrawOrder.KNIGHT - 1);
-        var legs = TemplateParts.Sprite(rig, "legs", "knight_legs_idle", Hip.X, Hip.Y, DrawOrder.KNIGHT);
-        var torso = TemplateParts.Sprite(rig, "torso", "knight_torso", Hip.X, Hip.Y, DrawOrder.KNIGHT + 1);
-        var head = TemplateParts.Sprite(torso.SceneObject, "head", "knight_head", Neck.X - Hip.X, Neck.Y - Hip.Y, DrawOrder.KNIGHT + 3);
+        var legs = TemplateParts.Sprite(rig, "legs", "knight_legs_idle", 0, 0, DrawOrder.KNIGHT + 1);
+        // Everything above the hips rides on the legs' stride.
+        var upper = new SceneObject("upper", rig.Transform);
+        var handBack = TemplateParts.Sprite(upper, "hand_back", "knight_hand_back", ShoulderBack.X, ShoulderBack.Y, DrawOrder.KNIGHT);
+        var torso = TemplateParts.Sprite(upper, "torso", "knight_torso", 0, 0, DrawOrder.KNIGHT + 2);
+        var head = TemplateParts.Sprite(upper, "head", "knight_head", Neck.X, Neck.Y, DrawOrder.KNIGHT + 4);
 
         knight.object_armor = new SceneObject[ARMOURS];
         for (int i = 0; i < ARMOURS; i++)
         {
-            var armour = TemplateParts.Sprite(torso.SceneObject, "armour " + i, "knight_armour_" + i, 0, 0, DrawOrder.KNIGHT + 2);
+            var armour = TemplateParts.Sprite(torso.SceneObject, "armour " + i, "knight_armour_" + i, 0, 0, DrawOrder.KNIGHT + 3);
             armour.SceneObject.SetActive(false);
             knight.object_armor[i] = armour.SceneObject;
         }
         knight.object_helmet = new SceneObject[HELMETS];
         for (int i = 0; i < HELMETS; i++)
         {
-            var helmet = TemplateParts.Sprite(head.SceneObject, "helmet " + i, "knight_helmet_" + i, 0, 0, DrawOrder.KNIGHT + 4);
+            var helmet = TemplateParts.Sprite(head.SceneObject, "helmet " + i, "knight_helmet_" + i, 0, 0, DrawOrder.KNIGHT + 5);
             helmet.SceneObject.SetActive(false);
             knight.object_helmet[i] = helmet.SceneObject;
         }
 
-        // The sword hand: its place and turn are the swing's (the knight sets them), so nothing animates it.
-        var hand = new SceneObject("hand_front", rig.Transform);
+        // The sword arm turns about its shoulder; its place and turn are the swing's (the knight
+        // sets them), so no animation touches it.
+        var armFront = new SceneObject("arm_front", upper.Transform);
+        armFront.Transform.LocalPosition = new Vector3(ArmFront.X / 16f, ArmFront.Y / 16f, 0);
+        var hand = new SceneObject("hand_front", armFront.Transform);
         hand.Transform.LocalPosition = new Vector3(-0.1875f, -0.0625f, 0);
-        TemplateParts.Sprite(hand, "fist", "knight_hand_front", 0, 0, DrawOrder.KNIGHT + 6);
+        TemplateParts.Sprite(hand, "fist", "knight_hand_front", 0, 0, DrawOrder.KNIGHT + 7);
         knight.object_weapon = new SceneObject[WEAPONS];
         for (int i = 0; i < WEAPONS; i++)
         {
-            var blade = TemplateParts.Sprite(hand, "weapon " + i, "knight_weapon_" + i, 0, 0, DrawOrder.KNIGHT + 5);
+            var blade = TemplateParts.Sprite(hand, "weapon " + i, "knight_weapon_" + i, Grip.X, Grip.Y, DrawOrder.KNIGHT + 6);
             blade.SceneObject.SetActive(i == 0);
             knight.object_weapon[i] = blade.SceneObject;
         }
@@ -68,10 +77,10 @@ public static class KnightTemplate
         var swordBody = hitBox.AddComponent<Rigidbody2D>();
         swordBody.GravityScale = 0f;
         swordBody.FreezeRotation = true;
-        knight.box_collider = TemplateParts.Box(hitBox, 8, 22, 0, 10, trigger: true);
+        knight.box_collider = TemplateParts.Box(hitBox, 10, 22, Grip.X, Grip.Y + 9, trigger: true);
         knight.box_collider.Enabled = false;
 
-        var bow = TemplateParts.Sprite(rig, "bow", "knight_bow_aim", BowGrip.X, BowGrip.Y, DrawOrder.KNIGHT + 6);
+        var bow = TemplateParts.Sprite(upper, "bow", "knight_bow_aim", BowGrip.X, BowGrip.Y, DrawOrder.KNIGHT + 7);
         var bowAnimator = bow.SceneObject.AddComponent<Animator>();
         bowAnimator.Controller = BowController();
         bow.SceneObject.SetActive(false);
@@ -114,26 +123,32 @@ public static class KnightTemplate
         knight.prefab_item_weapon_a = ThrownWeapon();
     });
 
-    // The body: legs by frames; the torso (and the head, armour and helmet on it) bobs with each
-    // stride; the rear arm swings against the legs.
+    // The body: the legs by frames, and everything above the hips lifted with each stride (the
+    // legs' frames bend the knees by these many pixels); the rear arm swings against the legs.
     static AnimatorController BodyController()
     {
         var idle = new AnimationClip("idle", loop: true)
             .AddSprites("legs", 2f, GameArt.Frames("knight_legs_idle"))
-            .AddCurve("torso", AnimatedProperty.PositionY, AnimationCurve.Steps((0f, Hip.Y / 16f), (0.5f, (Hip.Y - 1) / 16f)))
+            .AddCurve("upper", AnimatedProperty.PositionY, Lift(2f, 0, -1))
             .WithLength(1f);
         var run = new AnimationClip("run", loop: true)
             .AddSprites("legs", 12f, GameArt.Frames("knight_legs_run"))
-            .AddCurve("torso", AnimatedProperty.PositionY, AnimationCurve.Steps(
-                (0f, Hip.Y / 16f), (1 / 12f, (Hip.Y + 1) / 16f), (2 / 12f, Hip.Y / 16f),
-                (3 / 12f, Hip.Y / 16f), (4 / 12f, (Hip.Y + 1) / 16f), (5 / 12f, Hip.Y / 16f)))
-            .AddCurve("hand_back", AnimatedProperty.RotationZ, AnimationCurve.Smooth((0f, 25f), (0.25f, -25f), (0.5f, 25f)))
+            .AddCurve("upper", AnimatedProperty.PositionY, Lift(12f, 0, -1, 1, 0, -1, 1))
+            .AddCurve("upper/hand_back", AnimatedProperty.RotationZ, AnimationCurve.Smooth((0f, 25f), (0.25f, -25f), (0.5f, 25f)))
             .WithLength(0.5f);
         return new AnimatorController("knight body")
             .State("idle", idle, isDefault: true)
             .State("run", run)
             .Transition("idle", "run", Condition.Bool("is_run", true))
             .Transition("run", "idle", Condition.Bool("is_run", false));
+    }
+
+    static AnimationCurve Lift(float fps, params int[] pixels)
+    {
+        var keys = new (float, float)[pixels.Length];
+        for (int i = 0; i < pixels.Length; i++)
+            keys[i] = (i / fps, pixels[i] / 16f);
+        return AnimationCurve.Steps(keys);
     }
 
     static AnimatorController BowController()

@@ -47,11 +47,11 @@ public static class TowerTemplates
     // Two torches per storey, placed where each wall leaves room for them.
     static readonly Vector2[][] Torches =
     {
-        new[] { new Vector2(-120, 4), new Vector2(130, 4) },
-        new[] { new Vector2(-150, 6), new Vector2(100, 6) },
-        new[] { new Vector2(-90, 8), new Vector2(160, 8) },
-        new[] { new Vector2(-170, 10), new Vector2(80, 10) },
-        new[] { new Vector2(-110, 12), new Vector2(140, 12) },
+        new[] { new Vector2(-124, 3), new Vector2(124, 3) },
+        new[] { new Vector2(-116, 2), new Vector2(146, 2) },
+        new[] { new Vector2(-113, 1), new Vector2(113, 1) },
+        new[] { new Vector2(-136, 0), new Vector2(178, 0) },
+        new[] { new Vector2(-129, -1), new Vector2(129, -1) },
     };
 
     /// <summary>The wall behind storey kind s, with its torches flickering.</summary>
@@ -66,15 +66,6 @@ public static class TowerTemplates
             // Offset the flames so the torches of a wall do not flicker in step.
             animator.Advance(0.13f * (i + s));
         }
-    });
-
-    /// <summary>A chest: closed until a sword stroke opens it.</summary>
-    public static Template Chest() => new("chest", root =>
-    {
-        root.Tag = DataGame.Tag.CHEST;
-        root.Layer = DataGame.Layer.CHEST;
-        TemplateParts.Sprite(root, "chest_closed", DrawOrder.CHEST);
-        TemplateParts.Box(root, 16, 13, 0, -3, trigger: true);
     });
 
     public static Template[] AllStairs() => Make(Stairs);

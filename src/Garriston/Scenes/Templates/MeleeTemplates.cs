@@ -1,11 +1,11 @@
 namespace Garriston;
 
 /// <summary>
-/// The three enemies' looks: body sprites and animations, the trigger the knight and his sword
+/// The melee enemies' looks: body sprites and animations, the trigger the knight and his sword
 /// meet (tagged "enemy"), the body the knight's arrows strike (tagged "body-enemy"), their sounds.
 /// What they do is their component's, added by the caller.
 /// </summary>
-public static class EnemyTemplates
+public static class MeleeTemplates
 {
     public static Template Skeleton(Action<SceneObject>? behaviour = null) => Melee("skeleton", behaviour);
     public static Template Swordman(Action<SceneObject>? behaviour = null) => Melee("swordman", behaviour);
@@ -19,18 +19,7 @@ public static class EnemyTemplates
         behaviour?.Invoke(root);
     });
 
-    public static Template Bowman(Action<SceneObject>? behaviour = null) => new("bowman", root =>
-    {
-        Body(root, "bowman");
-        var look = root.Transform.GetChild(0).SceneObject;
-        look.AddComponent<Animator>().Controller = BowmanController();
-        var bow = TemplateParts.Sprite(root, "bow", "bowman_bow_aim", 3, 12, DrawOrder.ENEMY + 1);
-        bow.SceneObject.AddComponent<Animator>().Controller = BowController();
-        bow.SceneObject.SetActive(false);
-        behaviour?.Invoke(root);
-    });
-
-    static void Body(SceneObject root, string kind)
+    internal static void Body(SceneObject root, string kind)
     {
         root.Tag = DataGame.Tag.ENEMY;
         root.Layer = GamePhysics.ENEMY;
@@ -56,27 +45,4 @@ public static class EnemyTemplates
             .TransitionFromAny("idle", Condition.Bool("is_run", false), Condition.Bool("is_hit", false));
     }
 
-    static AnimatorController BowmanController()
-    {
-        var idle = AnimationClip.Sprites("idle", 2f, true, GameArt.Frames("bowman_idle"));
-        var run = AnimationClip.Sprites("run", 12f, true, GameArt.Frames("bowman_run"));
-        var stand = AnimationClip.Sprites("stand", 2f, true, GameArt.Frames("bowman_stand"));
-        return new AnimatorController("bowman")
-            .State("idle", idle, isDefault: true)
-            .State("run", run)
-            .State("stand", stand)
-            .TransitionFromAny("run", Condition.IntEquals("state", 2))
-            .TransitionFromAny("stand", Condition.IntEquals("state", 3));
-    }
-
-    static AnimatorController BowController()
-    {
-        var aim = AnimationClip.Sprites("aim", 4f, true, GameArt.Frames("bowman_bow_aim"));
-        var shot = AnimationClip.Sprites("shot", 18f, false, GameArt.Frames("bowman_bow_shot"));
-        return new AnimatorController("bowman bow")
-            .State("aim", aim, isDefault: true)
-            .State("shot", shot)
-            .TransitionFromAny("aim", Condition.IntEquals("state", 4))
-            .TransitionFromAny("shot", Condition.IntEquals("state", 5));
-    }
 }

@@ -11,7 +11,6 @@ public sealed class HostOptions
     public string? DataDirectory { get; set; }
     public string? ReportPath { get; set; }
     public string? ScreenshotPath { get; set; }
-    public bool Autoplay { get; set; }
     public bool Debug { get; set; }
     public bool Help { get; set; }
 
@@ -23,7 +22,6 @@ public sealed class HostOptions
           --data-dir DIR     keep the player's data in DIR (default: the XDG data home, ~/.local/share/garriston)
           --report PATH      write a JSON summary of the run to PATH at exit
           --screenshot PATH  save the window's picture after the last frame of a --frames run
-          --autoplay         let the game play itself (demonstrations and benchmarks)
           --debug            show the debug overlay; Space freezes and resumes time
           --help             show this text
         """;
@@ -39,7 +37,6 @@ public sealed class HostOptions
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
-                case "--autoplay": o.Autoplay = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--frames":

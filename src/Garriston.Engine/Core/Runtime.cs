@@ -74,11 +74,6 @@ public sealed partial class Runtime
 
     internal void RegisterObject(SceneObject obj) => _objects.Add(obj);
 
-    internal void ActivateIfReady(SceneObject obj)
-    {
-        // A new root object has no components yet; nothing to wake.
-    }
-
     internal void RegisterComponent(Component c)
     {
         c._order = NextOrder();

@@ -47,8 +47,8 @@ public sealed class SceneObject : EngineObject
         }
         else
         {
+            // A new root object is active at once; it has no components yet to wake.
             _activeInHierarchy = true;
-            runtime.ActivateIfReady(this);
         }
     }
 

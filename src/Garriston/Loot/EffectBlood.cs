@@ -1,7 +1,15 @@
 namespace Garriston;
 
-/// <summary>A splash of blood: plays once and removes itself.</summary>
+/// <summary>A splash of blood: plays once and removes itself. Its sound, when it has one, starts with it.</summary>
 public sealed class EffectBlood : Component
 {
+    public SoundSource? audio_source;
+
+    protected override void OnStart()
+    {
+        if (audio_source != null)
+            audio_source.Play();
+    }
+
     public void EventEnd() => Destroy(SceneObject);
 }

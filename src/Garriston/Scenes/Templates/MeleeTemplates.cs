@@ -27,6 +27,7 @@ public static class MeleeTemplates
         var controller = MeleeController("skeleton");
         var ragdoll = SkeletonRagdoll();
         var quake = Quake("skeleton");
+        var coin = LootTemplates.Coin();
         return new("skeleton", root =>
         {
             var animator = Melee(root, "skeleton", controller);
@@ -36,6 +37,7 @@ public static class MeleeTemplates
             unit.audio_source_enemy = TemplateParts.Sound(root, "sword_hit");
             unit.prefab_unit_ragdoll = ragdoll;
             unit.prefab_unit_ragdoll_quake = quake;
+            unit.prefab_loot_coin = coin;
         });
     }
 
@@ -45,6 +47,7 @@ public static class MeleeTemplates
         var ragdoll = SwordmanRagdoll();
         var quake = Quake("swordman");
         var blood = EffectTemplates.Blood();
+        var coin = LootTemplates.Coin();
         return new("swordman", root =>
         {
             var animator = Melee(root, "swordman", controller);
@@ -55,6 +58,7 @@ public static class MeleeTemplates
             unit.prefab_effect_blood = blood;
             unit.prefab_unit_ragdoll = ragdoll;
             unit.prefab_unit_ragdoll_quake = quake;
+            unit.prefab_loot_coin = coin;
         });
     }
 

@@ -62,6 +62,9 @@ public sealed class SoundSource : Component
     public float EffectiveVolume => _volume * AudioMixer.GroupVolume(IsMusic);
 
     /// <summary>Starts the clip from the beginning, also when it is already playing or paused.</summary>
+    /// <summary>Plays this source's clip once on a source of its own that outlives this object.</summary>
+    public void PlayDetached() => OneShots.Play(Clip, Volume, IsMusic);
+
     public void Play()
     {
         if (_clip == null || !IsActiveAndEnabled)

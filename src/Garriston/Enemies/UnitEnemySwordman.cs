@@ -238,7 +238,7 @@ public sealed class UnitEnemySwordman : UnitEnemy
         if (prefab_loot_coin != null)
             for (int i = 0; i < n; i++)
                 prefab_loot_coin.Create(_transform.Position, _rotation).Transform.SetParent(level);
-        audio_source_enemy.Play();
+        audio_source_enemy.PlayDetached();
         Delete();
         _manager_level.SubtractUnitEnemy(false);
         _position = _transform.Position;

@@ -127,14 +127,16 @@ public sealed partial class ManagerMenu
     static bool IsReady(Button? button) => button != null && button.Interactable && button.IsActiveAndEnabled;
 
     /// <summary>
-    /// Keyboard play: each key presses its button as a touch would; P pauses and resumes. Only
-    /// while the run's panel is up, so keys never reach the idle knight behind the level screen.
+    /// Keyboard and gamepad play: each key presses its button as a touch would (A or Left or the
+    /// west button the sword, W or Up or south the jump, D or Right or east the magic, S or Down
+    /// or north the bow); P or Start pauses and resumes. Only while the run's panel is up, so keys
+    /// never reach the idle knight behind the level screen.
     /// </summary>
     void TickGameKeys()
     {
         if (_state != DataMenu.State.GAME || !canvas_game.ActiveInHierarchy)
             return;
-        if (Input.GetKeyDown(Key.P))
+        if (Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.GamepadStart))
         {
             if (canvas_menu.ActiveSelf)
                 OnClickMenuResume();
@@ -144,15 +146,17 @@ public sealed partial class ManagerMenu
         }
         if (canvas_menu.ActiveSelf)
             return;
-        if (Input.GetKeyDown(Key.A) || Input.GetKeyDown(Key.Left))
+        if (AnyDown(Key.A, Key.Left, Key.GamepadWest))
             OnPointerDownGameWeapon();
-        if (Input.GetKeyDown(Key.W) || Input.GetKeyDown(Key.Up))
+        if (AnyDown(Key.W, Key.Up, Key.GamepadSouth))
             OnPointerDownGameJump();
-        if (Input.GetKeyDown(Key.D) || Input.GetKeyDown(Key.Right))
+        if (AnyDown(Key.D, Key.Right, Key.GamepadEast))
             OnPointerDownGameMagic();
-        if (Input.GetKeyDown(Key.S) || Input.GetKeyDown(Key.Down))
+        if (AnyDown(Key.S, Key.Down, Key.GamepadNorth))
             OnPointerDownGameBow();
     }
+
+    static bool AnyDown(Key a, Key b, Key c) => Input.GetKeyDown(a) || Input.GetKeyDown(b) || Input.GetKeyDown(c);
 
     // ---- pause -----------------------------------------------------------------------------------
 

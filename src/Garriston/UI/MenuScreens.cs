@@ -3,29 +3,41 @@ using System.Numerics;
 namespace Garriston;
 
 /// <summary>
-/// The interface of the game scene: the main screen over the tower (the title and the player's
-/// best floor and coins), the HUD's floor counter, the red flash, and with --debug the knight's
-/// states.
+/// The interface of the game scene, one canvas of GameUi.WIDTH × GameUi.HEIGHT drawn at whole
+/// scales. Screens are built in drawing order: the main screen and the level screens over the
+/// tower, the run's HUD, the red flash over it, then what opens over a run (pause, continue) and
+/// the main menu's dialogs, which also open from the pause panel.
 /// </summary>
 public static class MenuScreens
 {
-    static readonly Color Gold = Color.FromHex("#FFD45C");
-    static readonly Color Pale = Color.FromHex("#FFF4C2");
-
     public static void Build(ManagerMenu menu, bool debug)
     {
-        var canvas = Ui.Canvas("canvas_main", 0, GameUi.WIDTH, GameUi.HEIGHT);
+        var canvas = Ui.Canvas("canvas", 0, GameUi.WIDTH, GameUi.HEIGHT);
         canvas.IntegerScale = true;
+        var click = canvas.SceneObject.AddComponent<SoundSource>();
+        click.Clip = GameSounds.Get("button_click");
+        var kit = new MenuKit(click);
 
-        var main = Ui.Panel(canvas, "main");
-        var title = Ui.Image(main, "title", GameArt.Get("title"), UiRect.At(0.5f, 1f, 0, -24, 153, 37));
-        title.RectTransform!.Pivot = new Vector2(0.5f, 1f);
+        menu.canvas_ad = MenuKit.Screen(canvas, "canvas_ad").SceneObject;
+        MenuScreensMain.BuildMain(menu, kit, canvas);
+        MenuScreensLevel.Build(menu, kit, canvas);
+        MenuScreensPages.Build(menu, kit, canvas);
+        MenuScreensGame.BuildHud(menu, kit, canvas);
+        Red(menu, canvas);
+        MenuScreensGame.BuildPause(menu, kit, canvas);
+        MenuScreensGame.BuildContinue(menu, kit, canvas);
+        MenuScreensMain.BuildDialogs(menu, kit, canvas);
 
-        var hud = Ui.Panel(canvas, "hud");
-        var floorBox = Ui.Image(hud, "floor", GameArt.Get("panel"), UiRect.At(0f, 0f, 6, 6, 64, 22));
-        Ui.Label(floorBox, "caption", "FLOOR", UiRect.Stretch(6, 0, 26, 0), 1, TextAlign.Left, TextVerticalAlign.Middle, Pale);
-        menu.text_floor = Ui.Label(floorBox, "value", "0", UiRect.Stretch(34, 0, 6, 0), 1, TextAlign.Right, TextVerticalAlign.Middle, Gold);
+        var defeat = new SceneObject("audio_source_defeat", canvas.Transform).AddComponent<SoundSource>();
+        defeat.Clip = GameSounds.Get("game_over");
+        menu.audio_source_defeat = defeat;
 
+        if (debug)
+            DebugOverlay.Build(canvas);
+    }
+
+    static void Red(ManagerMenu menu, Canvas canvas)
+    {
         var red = Ui.Image(canvas, "red", null, UiRect.Stretch(), new Color(0.66f, 0.2f, 0.23f, 0f));
         red.RaycastTarget = false;
         var flash = red.SceneObject.AddComponent<ImageBackgroundRed>();
@@ -34,9 +46,6 @@ public static class MenuScreens
         flash.animator.Controller = RedController();
         menu.image_backround_red = flash;
         red.SceneObject.SetActive(false);
-
-        if (debug)
-            DebugOverlay.Build(canvas);
     }
 
     static AnimatorController RedController()
@@ -49,5 +58,13 @@ public static class MenuScreens
         return new AnimatorController("red flash")
             .State("hit", hit, isDefault: true)
             .State("defeat", defeat);
+    }
+
+    /// <summary>A row of buttons centred in their parent at height y (from the parent's bottom).</summary>
+    internal static UiRect Slot(int index, int count, float width, float gap, float y, float height)
+    {
+        float span = count * width + (count - 1) * gap;
+        float x = -span * 0.5f + width * 0.5f + index * (width + gap);
+        return new UiRect(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(x, y), new Vector2(width, height));
     }
 }

@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Garriston;
+
+/// <summary>
+/// The run's screens. The HUD keeps to the edges, clear of the knight in the middle: coins,
+/// shield and health at the top left, the floor at the top centre, pause at the top right, and
+/// the action buttons along the foot (jump and magic for the left thumb, the sword, or on bow
+/// floors the bow in its place, for the right). Pause and the defeat screen open over it.
+/// </summary>
+public static class MenuScreensGame
+{
+    public static void BuildHud(ManagerMenu menu, MenuKit kit, Canvas canvas)
+    {
+        var game = MenuKit.Screen(canvas, "canvas_game");
+        menu.canvas_game = game.SceneObject;
+
+        menu.text_game_coin = MenuKit.CoinCounter(game, "coins", UiRect.At(0f, 1f, 6f, -6f, 76f, 24f));
+
+        var vitals = Ui.Image(game, "vitals", GameArt.Get("panel"), UiRect.At(0f, 1f, 6f, -32f, 76f, 40f));
+        MenuKit.Icon(vitals, "shield", "icon_shield", UiRect.At(0f, 1f, 8f, -7f, 11f, 12f));
+        menu.text_shield = MenuKit.Number(vitals, "text_shield", UiRect.Row(1f, -7f, 12f, 24f, 8f), 1, TextAlign.Right, MenuKit.Stone);
+        MenuKit.Icon(vitals, "health", "icon_heart", UiRect.At(0f, 0f, 8f, 7f, 11f, 10f));
+        menu.text_health = MenuKit.Number(vitals, "text_health", UiRect.Row(0f, 6f, 12f, 24f, 8f), 1, TextAlign.Right, MenuKit.Stone);
+
+        var floor = Ui.Image(game, "floor", GameArt.Get("panel"), UiRect.At(0.5f, 1f, 0f, -6f, 92f, 58f));
+        MenuKit.Text(floor, "caption", "hud.floor", UiRect.Row(1f, -6f, 12f, 6f, 6f), 1, TextAlign.Center, MenuKit.Pale);
+        menu.text_floor = MenuKit.Number(floor, "text_floor", UiRect.Row(1f, -18f, 24f, 6f, 6f), 2, TextAlign.Center);
+        MenuKit.Text(floor, "best", "hud.best", UiRect.Row(0f, 6f, 12f, 9f, 9f), 1, TextAlign.Left, MenuKit.Muted);
+        menu.text_floor_best = MenuKit.Number(floor, "text_floor_best", UiRect.Row(0f, 6f, 12f, 9f, 9f), 1, TextAlign.Right, MenuKit.Stone);
+
+        kit.IconButton(game, "pause", "icon_pause", new Vector2(10f, 10f), UiRect.At(1f, 1f, -6f, -6f, 30f, 30f), menu.OnClickGameMenu);
+
+        menu.button_game_jump = Action(kit, game, "jump", "icon_jump", new Vector2(28f, 28f), "W",
+            UiRect.At(0f, 0f, 8f, 8f, 64f, 64f), menu.OnPointerDownGameJump, out menu.text_button_jump);
+        menu.button_game_magic = Action(kit, game, "magic", "icon_magic", new Vector2(26f, 26f), "D",
+            UiRect.At(0f, 0f, 80f, 8f, 64f, 64f), menu.OnPointerDownGameMagic, out menu.text_button_magic);
+        menu.button_game_weapon = Action(kit, game, "weapon", "item_weapon_3", new Vector2(32f, 32f), "A",
+            UiRect.At(1f, 0f, -8f, 8f, 80f, 80f), menu.OnPointerDownGameWeapon, out menu.text_button_weapon);
+        menu.button_game_bow = Action(kit, game, "bow", "knight_bow_aim", new Vector2(32f, 34f), "S",
+            UiRect.At(1f, 0f, -8f, 8f, 80f, 80f), menu.OnPointerDownGameBow, out menu.text_button_bow);
+        menu.button_game_bow.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// An action button: it acts on the press itself, not the click, so a quick tap is never
+    /// lost; it shows its icon, the key that also presses it, the readiness figure, and a gauge
+    /// that fills as the action recovers.
+    /// </summary>
+    static Button Action(MenuKit kit, Component parent, string name, string icon, Vector2 iconSize, string key, UiRect place,
+        Action onDown, out Label? figure)
+    {
+        var button = MenuKit.Face(parent, "button_game_" + name, place, null, out var content);
+        Ui.Pointer(button).Down += onDown;
+        MenuKit.Icon(content, "icon", icon, UiRect.Center(iconSize.X, iconSize.Y, 0f, 6f));
+        Ui.Label(content, "key", key, UiRect.At(0f, 1f, 7f, -4f, 12f, 12f), 1, TextAlign.Left, TextVerticalAlign.Top, MenuKit.Muted);
+        figure = MenuKit.Number(content, "figure", UiRect.Row(0f, 11f, 12f, 6f, 6f), 1, TextAlign.Center, MenuKit.Pale);
+        Ui.Image(content, "gauge_back", null, UiRect.Row(0f, 5f, 4f, 9f, 9f), MenuKit.Ink);
+        var fill = Ui.Image(content, "gauge", GameArt.Get("loading_fill"), UiRect.Row(0f, 5f, 4f, 9f, 9f));
+        button.SceneObject.AddComponent<ActionGauge>().fill = fill;
+        kit.Finish(button, content).click = null;
+        return button;
+    }
+
+    public static void BuildPause(ManagerMenu menu, MenuKit kit, Canvas canvas)
+    {
+        var screen = MenuKit.Screen(canvas, "canvas_menu");
+        menu.canvas_menu = screen.SceneObject;
+        MenuKit.Veil(screen);
+        var window = MenuKit.Window(screen, "window", 208f, 196f);
+        MenuKit.Title(window, "pause.title");
+        kit.Button(window, "resume", "pause.resume", UiRect.At(0.5f, 1f, 0f, -46f, 168f, MenuKit.BUTTON), menu.OnClickMenuResume);
+        kit.Button(window, "settings", "main.settings", UiRect.At(0.5f, 1f, 0f, -80f, 168f, MenuKit.BUTTON), menu.OnClickMenuSettings);
+        kit.Button(window, "rate", "main.rate", UiRect.At(0.5f, 1f, 0f, -114f, 168f, MenuKit.BUTTON), menu.OnClickMenuRate);
+        kit.Button(window, "back", "pause.back", UiRect.At(0.5f, 1f, 0f, -148f, 168f, MenuKit.BUTTON), menu.OnClickMenuBack);
+    }
+
+    public static void BuildContinue(ManagerMenu menu, MenuKit kit, Canvas canvas)
+    {
+        var screen = MenuKit.Screen(canvas, "canvas_continue");
+        menu.canvas_continue = screen.SceneObject;
+        MenuKit.Veil(screen);
+        var window = MenuKit.Window(screen, "window", 236f, 262f);
+        MenuKit.Title(window, "continue.title");
+
+        var stats = Ui.Image(window, "stats", GameArt.Get("button_disabled"), UiRect.Row(1f, -44f, 62f, 16f, 16f));
+        menu.text_continue_floor_completed = Stat(stats, "floors", "continue.floors", -8f);
+        menu.text_continue_coin_earned = Stat(stats, "earned", "continue.earned", -24f);
+        menu.text_continue_coin = Stat(stats, "coins", "continue.coins", -40f);
+
+        MenuKit.Text(window, "text", "continue.text", UiRect.Row(1f, -112f, 28f, 16f, 16f));
+
+        menu.button_continue_ad = kit.Button(window, "ad", "continue.ad", UiRect.At(0.5f, 1f, 0f, -148f, 196f, MenuKit.BUTTON),
+            menu.OnClickContinueWatchAd);
+
+        var coin = MenuKit.Face(window, "coin", UiRect.At(0.5f, 1f, 0f, -182f, 196f, MenuKit.BUTTON), menu.OnClickContinueCoin,
+            out var content);
+        MenuKit.Text(content, "caption", "continue.coin", UiRect.Stretch(10f, 0f, 56f, 0f), 1, TextAlign.Left, MenuKit.Pale);
+        var price = MenuKit.Number(content, "price", UiRect.Stretch(0f, 0f, 24f, 0f), 1, TextAlign.Right, MenuKit.Gold);
+        price.SetNumber(150);
+        MenuKit.Coin(content, UiRect.At(1f, 0.5f, -10f, 0f, 10f, 10f));
+        kit.Finish(coin, content);
+        menu.button_continue_coin = coin;
+
+        kit.Button(window, "back", "continue.back", UiRect.At(0.5f, 0f, 0f, 14f, 130f, MenuKit.BUTTON), menu.OnClickContinueBack);
+    }
+
+    /// <summary>A caption at the left and its figure at the right, one line of the defeat screen's figures.</summary>
+    static Label Stat(Image box, string name, string key, float top)
+    {
+        var row = Ui.Panel(box, name, UiRect.Row(1f, top, 12f, 10f, 10f));
+        MenuKit.Text(row, "caption", key, UiRect.Stretch(), 1, TextAlign.Left, MenuKit.Stone);
+        return MenuKit.Number(row, "value", UiRect.Stretch(), 1, TextAlign.Right, MenuKit.Gold);
+    }
+}

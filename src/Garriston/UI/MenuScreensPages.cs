@@ -1,0 +1,80 @@
+namespace Garriston;
+
+/// <summary>
+/// The pages reached from the level screen: scores, equipment, achievements, shop, coins and
+/// item, and the error page. Each is a tall window with its title, the coins where they matter,
+/// and a way back. The shop's packs and the equipment store's lists fill their pages later.
+/// </summary>
+public static class MenuScreensPages
+{
+    const float _WIDTH = 240f;
+    const float _HEIGHT = 392f;
+
+    public static void Build(ManagerMenu menu, MenuKit kit, Canvas canvas)
+    {
+        var scores = Page(kit, canvas, "canvas_scores", "scores.title", menu.OnClickScoresBack, out var window);
+        Empty(window);
+        menu.canvas_scores = scores;
+
+        var upgrade = Page(kit, canvas, "canvas_upgrade", "upgrade.title", menu.OnClickUpgradeBack, out window);
+        menu.text_upgrade_coin = Coins(window);
+        Section(window, "weapons", "upgrade.weapons", -70f);
+        Section(window, "armour", "upgrade.armour", -200f);
+        menu.canvas_upgrade = upgrade;
+
+        var item = Page(kit, canvas, "canvas_item", "item.title", menu.OnClickItemBack, out window);
+        menu.text_shop_item_coin = Coins(window);
+        Empty(window);
+        menu.canvas_item = item;
+
+        menu.canvas_error = Error(menu, kit, canvas);
+
+        var achievements = Page(kit, canvas, "canvas_achievements", "achievements.title", menu.OnClickAchievementsBack, out window);
+        Empty(window);
+        menu.canvas_achievements = achievements;
+
+        var shop = Page(kit, canvas, "canvas_shop", "shop.title", menu.OnClickShopBack, out window);
+        menu.text_shop_coin = Coins(window);
+        Empty(window);
+        menu.canvas_shop = shop;
+
+        var coins = Page(kit, canvas, "canvas_coins", "coins.title", menu.OnClickCoinsBack, out window);
+        menu.text_coins_coin = Coins(window);
+        var chest = Ui.Image(window, "chest", GameArt.Get("chest_closed"), UiRect.Center(48f, 40f, 0f, 0f));
+        menu.image_chest = chest.SceneObject.AddComponent<ImageChest>();
+        menu.canvas_coins = coins;
+    }
+
+    static SceneObject Page(MenuKit kit, Canvas canvas, string name, string title, Action back, out Image window)
+    {
+        var screen = MenuKit.Screen(canvas, name);
+        MenuKit.Veil(screen);
+        window = MenuKit.Window(screen, "window", _WIDTH, _HEIGHT);
+        MenuKit.Title(window, title);
+        kit.Button(window, "back", "common.back", UiRect.At(0.5f, 0f, 0f, 14f, 110f, MenuKit.BUTTON), back);
+        return screen.SceneObject;
+    }
+
+    static Label Coins(Image window) => MenuKit.CoinCounter(window, "coins", UiRect.At(0.5f, 1f, 0f, -38f, 96f, 24f));
+
+    static void Empty(Image window) =>
+        MenuKit.Text(window, "empty", "common.empty", UiRect.Center(200f, 40f, 0f, 8f), 1, TextAlign.Center, MenuKit.Muted);
+
+    /// <summary>A captioned inset where a list of the store will stand.</summary>
+    static void Section(Image window, string name, string key, float top)
+    {
+        MenuKit.Text(window, name + "_caption", key, UiRect.Row(1f, top, 12f, 18f, 18f), 1, TextAlign.Left, MenuKit.Pale);
+        Ui.Image(window, name, GameArt.Get("button_disabled"), UiRect.Row(1f, top - 16f, 104f, 14f, 14f));
+    }
+
+    static SceneObject Error(ManagerMenu menu, MenuKit kit, Canvas canvas)
+    {
+        var screen = MenuKit.Screen(canvas, "canvas_error");
+        MenuKit.Veil(screen);
+        var window = MenuKit.Window(screen, "window", 220f, 132f);
+        MenuKit.Title(window, "error.title");
+        MenuKit.Text(window, "text", "error.text", UiRect.Row(1f, -44f, 36f, 16f, 16f));
+        kit.Button(window, "ok", "common.ok", UiRect.At(0.5f, 0f, 0f, 14f, 100f, MenuKit.BUTTON), menu.OnClickErrorOk);
+        return screen.SceneObject;
+    }
+}

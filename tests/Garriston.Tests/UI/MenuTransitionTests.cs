@@ -1,0 +1,187 @@
+namespace Garriston.Tests.UI;
+
+public class MenuTransitionTests : MenuFixture
+{
+    const int MAIN = DataMenu.State.MAIN, EXIT = DataMenu.State.EXIT, SETTINGS = DataMenu.State.SETTINGS,
+        LANGUAGE = DataMenu.State.LANGUAGE, DELETE = DataMenu.State.DELETE, LEVEL = DataMenu.State.LEVEL,
+        GAME = DataMenu.State.GAME, CONTINUE = DataMenu.State.CONTINUE;
+
+    const string SETTINGS_ = "main/settings";
+    const string LEVEL_ = "main/start";
+    const string RUN = "main/start level/play";
+    const string PAUSE = RUN + " game/pause";
+
+    [Theory]
+    // from (steps from the main screen), input, screens shown after, state after
+    [InlineData("", "main/start", "level", LEVEL)]
+    [InlineData("", "main/exit", "exit", EXIT)]
+    [InlineData("", "main/settings", "settings", SETTINGS)]
+    [InlineData("", "main/rate", "main", MAIN)]
+    [InlineData("main/exit", "exit/no", "main", MAIN)]
+    [InlineData(SETTINGS_, "settings/language", "language", LANGUAGE)]
+    [InlineData(SETTINGS_, "settings/delete", "delete", DELETE)]
+    [InlineData(SETTINGS_, "settings/ok", "main", MAIN)]
+    [InlineData(SETTINGS_ + " settings/language", "language/ok", "settings", SETTINGS)]
+    [InlineData(SETTINGS_ + " settings/language", "language/panel_deutsch", "language", LANGUAGE)]
+    [InlineData(SETTINGS_ + " settings/delete", "delete/no", "settings", SETTINGS)]
+    [InlineData(SETTINGS_ + " settings/delete", "delete/yes", "main", MAIN)]
+    [InlineData(LEVEL_, "level/back", "main", MAIN)]
+    [InlineData(LEVEL_, "level/scores", "scores", LEVEL)]
+    [InlineData(LEVEL_, "level/upgrade", "upgrade", LEVEL)]
+    [InlineData(LEVEL_, "level/achievements", "achievements", LEVEL)]
+    [InlineData(LEVEL_, "level/shop", "shop", LEVEL)]
+    [InlineData(LEVEL_, "level/play", "game", GAME)]
+    [InlineData(LEVEL_ + " level/scores", "scores/back", "level", LEVEL)]
+    [InlineData(LEVEL_ + " level/upgrade", "upgrade/back", "level", LEVEL)]
+    [InlineData(LEVEL_ + " level/achievements", "achievements/back", "level", LEVEL)]
+    [InlineData(LEVEL_ + " level/shop", "shop/back", "level", LEVEL)]
+    [InlineData(LEVEL_ + " level/back", "main/start", "level", LEVEL)]
+    [InlineData(RUN, "game/pause", "game+menu", GAME)]
+    [InlineData(PAUSE, "menu/resume", "game", GAME)]
+    [InlineData(PAUSE, "menu/settings", "game+settings", SETTINGS)]
+    [InlineData(PAUSE, "menu/rate", "game+menu", GAME)]
+    [InlineData(PAUSE, "menu/back", "level", LEVEL)]
+    [InlineData(PAUSE + " menu/settings", "settings/ok", "game+menu", GAME)]
+    [InlineData(PAUSE + " menu/settings", "settings/language", "game+language", LANGUAGE)]
+    [InlineData(PAUSE + " menu/settings settings/delete", "delete/no", "game+settings", SETTINGS)]
+    [InlineData(PAUSE + " menu/settings settings/delete", "delete/yes", "main", MAIN)]
+    [InlineData(RUN, "defeat", "continue", CONTINUE)]
+    [InlineData(RUN + " defeat", "continue/back", "level", LEVEL)]
+    // the back keys act on the main menu's screens
+    [InlineData("", "key:Escape", "exit", EXIT)]
+    [InlineData("", "key:Home", "exit", EXIT)]
+    [InlineData("", "key:Menu", "exit", EXIT)]
+    [InlineData("main/exit", "key:Escape", "main", MAIN)]
+    [InlineData(SETTINGS_, "key:Home", "main", MAIN)]
+    [InlineData(SETTINGS_ + " settings/language", "key:Escape", "settings", SETTINGS)]
+    [InlineData(SETTINGS_ + " settings/delete", "key:Menu", "settings", SETTINGS)]
+    [InlineData(LEVEL_ + " level/back", "key:Escape", "exit", EXIT)]
+    [InlineData(PAUSE + " menu/settings", "key:Escape", "game+menu", GAME)]
+    // and nowhere else
+    [InlineData(LEVEL_, "key:Escape", "level", LEVEL)]
+    [InlineData(LEVEL_ + " level/scores", "key:Escape", "scores", LEVEL)]
+    [InlineData(LEVEL_ + " level/upgrade", "key:Home", "upgrade", LEVEL)]
+    [InlineData(LEVEL_ + " level/achievements", "key:Menu", "achievements", LEVEL)]
+    [InlineData(LEVEL_ + " level/shop", "key:Escape", "shop", LEVEL)]
+    [InlineData(RUN, "key:Escape", "game", GAME)]
+    [InlineData(PAUSE, "key:Home", "game+menu", GAME)]
+    [InlineData(PAUSE + " menu/settings key:Escape", "key:Escape", "game+menu", GAME)]
+    [InlineData(RUN + " defeat", "key:Escape", "continue", CONTINUE)]
+    // P and the gamepad's Start pause and resume a run, and only a run
+    [InlineData(RUN, "key:P", "game+menu", GAME)]
+    [InlineData(RUN, "key:GamepadStart", "game+menu", GAME)]
+    [InlineData(PAUSE, "key:P", "game", GAME)]
+    [InlineData(PAUSE + " menu/settings", "key:P", "game+settings", SETTINGS)]
+    [InlineData(LEVEL_, "key:P", "level", LEVEL)]
+    [InlineData(RUN + " defeat", "key:P", "continue", CONTINUE)]
+    public void EachInputLeadsToItsScreen(string from, string input, string screens, int state)
+    {
+        Start();
+        Assert.Equal(("main", MAIN), (Screens(), Menu.State));
+        Do(from);
+        Do(input);
+        Assert.Equal((screens, state), (Screens(), Menu.State));
+        Assert.Equal(0, World.ExceptionCount);
+    }
+
+    [Fact]
+    public void SetUpShowsTheMainScreenOverAnIdleTowerWithTheAdPanelUp()
+    {
+        Start();
+        Assert.Equal("main", Screens());
+        Assert.True(Menu.canvas_ad.ActiveSelf);
+        Assert.True(Menu.IsControl);
+        Assert.False(Menu.is_game);
+        Assert.True(Menu.is_continue);
+        Assert.NotNull(Level.unit_knight);
+        Assert.Equal(0, Level.State);
+    }
+
+    [Fact]
+    public void TheRateButtonsOpenTheStorePageAndExitQuits()
+    {
+        var links = new List<string>();
+        Action<string> opened = links.Add;
+        Application.LinkOpened += opened;
+        try
+        {
+            Start();
+            Do("main/rate " + PAUSE + " menu/rate");
+            Assert.Equal(new[] { DataMenu.Links.URL_RATE_ANDROID, DataMenu.Links.URL_RATE_ANDROID }, links);
+            Assert.False(World.QuitRequested);
+
+            Do("menu/back level/back main/exit exit/yes");
+            Assert.True(World.QuitRequested);
+        }
+        finally
+        {
+            Application.LinkOpened -= opened;
+        }
+    }
+
+    [Fact]
+    public void SettingsFromThePauseKeepTimeStoppedAndReturnToThePause()
+    {
+        Start();
+        Do(PAUSE + " menu/settings");
+        Assert.Equal(0f, Time.TimeScale);
+        Do("settings/ok");
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal("game+menu", Screens());
+        Press(Key.Escape);
+        Assert.Equal(("game+menu", 0f), (Screens(), Time.TimeScale));
+    }
+
+    [Fact]
+    public void PausedWhileTheKnightFallsTheSettingsStillLeadBackToThePause()
+    {
+        Start();
+        Do(RUN);
+        for (int i = 0; i < 40 && Menu.is_game; i++)
+        {
+            if (Knight.Health > 0)
+                Knight.Hit();
+            Step(1);
+        }
+        Assert.False(Menu.is_game);
+        Do("game/pause menu/settings settings/ok");
+        Assert.Equal(("game+menu", DataMenu.State.GAME, 0f), (Screens(), Menu.State, Time.TimeScale));
+        Do("menu/resume");
+        Step(220);
+        Assert.Equal("continue", Screens());
+    }
+
+    [Fact]
+    public void DeletingFromThePauseRestartsTimeAndTheGameFromTheBootScene()
+    {
+        Start();
+        Data.SetCoin(500);
+        Do(PAUSE + " menu/settings settings/delete delete/yes");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(Menu.is_game);
+        Assert.Equal(0, Data.coin);
+        Assert.Equal(0, Prefs.GetInt("coin", -1));
+        Assert.Equal(0, World.ExceptionCount);
+        Step(1);
+        Assert.Equal(0, SceneManager.Active.BuildIndex);
+    }
+
+    [Fact]
+    public void TheResultWindowsShareClosesItAndAsksForTheReminders()
+    {
+        int asked = 0;
+        ManagerMenu.ScheduleReminders = () => asked++;
+        Start();
+        Do(LEVEL_);
+        var window = Menu.image_level_window!.SceneObject;
+        Assert.False(window.ActiveSelf);
+
+        window.SetActive(true);
+        Do("level/share");
+        Assert.Equal((1, "level", false), (asked, Screens(), window.ActiveSelf));
+
+        window.SetActive(true);
+        Do("level/close");
+        Assert.Equal((1, "level", false), (asked, Screens(), window.ActiveSelf));
+    }
+}

@@ -6,7 +6,7 @@ namespace Garriston;
 /// </summary>
 public static class GamePhysics
 {
-    /// <summary>Floors and stairs: what arrows, coins, weapons and bodies fall on.</summary>
+    /// <summary>The steps of the stairs: what arrows, coins, weapons and bodies fall on.</summary>
     public const int TOWER = 0;
     /// <summary>The knight's sword hit box.</summary>
     public const int SWORD = 16;
@@ -16,6 +16,11 @@ public static class GamePhysics
     public const int BODY_ENEMY = 18;
     /// <summary>Thrown bodies, ragdoll parts and the knight's dropped weapon.</summary>
     public const int RAGDOLL = 19;
+    /// <summary>
+    /// The floor platforms: coins, weapons and bodies land on them, arrows pass. Each flight of
+    /// stairs climbs through the platform above it, so a duel across the stairs is shot through it.
+    /// </summary>
+    public const int PLATFORM = 20;
 
     public static void Setup()
     {
@@ -35,7 +40,9 @@ public static class GamePhysics
         Meet(SWORD, ENEMY);
         Meet(SWORD, DataGame.Layer.CHEST);
         Meet(DataGame.Layer.LOOT, TOWER);
+        Meet(DataGame.Layer.LOOT, PLATFORM);
         Meet(RAGDOLL, TOWER);
+        Meet(RAGDOLL, PLATFORM);
     }
 
     static void Meet(int a, int b) => Physics2D.SetLayerCollision(a, b, true);

@@ -21,7 +21,7 @@ public static class TowerTemplates
     public static Template Floor() => new("floor", root =>
     {
         root.Tag = DataGame.Tag.FLOOR;
-        root.Layer = GamePhysics.TOWER;
+        root.Layer = GamePhysics.PLATFORM;
         float start = -(FLOOR_TILES - 1) * FLOOR_TILE * 0.5f;
         for (int i = 0; i < FLOOR_TILES; i++)
             TemplateParts.Sprite(root, "tile", FloorTiles[i % FloorTiles.Length], start + i * FLOOR_TILE, 0, DrawOrder.FLOOR);

@@ -157,7 +157,7 @@ public class BowmanDeathTests : BowmanFixture
         Step(1);
         Draws.IntRule = rule;
         Assert.Equal((1, 3), range);
-        var dropped = UnderLevel("bowman coin");
+        var dropped = UnderLevel("coin");
         Assert.Equal(count, dropped.Count);
         Assert.Equal(coins, Hub.manager_data.coin);
 
@@ -170,7 +170,7 @@ public class BowmanDeathTests : BowmanFixture
         foreach (var coin in dropped)
             Assert.InRange(coin.Transform.Position.Y, bowman.PositionY - 0.05f, bowman.PositionY + 2f);
         Step(6);
-        Assert.Empty(UnderLevel("bowman coin"));
+        Assert.Empty(UnderLevel("coin"));
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public static class BowmanTemplate
     public static Template Create(Action<SceneObject>? behaviour = null)
     {
         var blood = EffectTemplates.Blood();
-        var coin = Coin();
+        var coin = LootTemplates.Coin();
         var ragdoll = Ragdoll();
         var arrow = EffectTemplates.Arrow();
         return new("bowman", root =>
@@ -84,23 +84,7 @@ public static class BowmanTemplate
         body.AngularDrag = 0.5f;
         var box = TemplateParts.Box(root, 12, 18, 0, 11);
         box.Bounciness = 0.2f;
-        var ragdoll = root.AddComponent<UnitRagdollBowman>();
+        var ragdoll = root.AddComponent<UnitRagdollEnemy>();
         ragdoll.audio_source = TemplateParts.Sound(root, "bowman_death");
-    });
-
-    /// <summary>A coin he drops: a small bouncing body that clinks on stone.</summary>
-    static Template Coin() => new("bowman coin", root =>
-    {
-        root.Layer = DataGame.Layer.LOOT;
-        root.Tag = DataGame.Tag.LOOT;
-        var look = TemplateParts.Sprite(root, "look", "coin_loot", 0, 4, DrawOrder.LOOT);
-        TemplateParts.Loop(look, "coin_loot", 12f);
-        var body = root.AddComponent<Rigidbody2D>();
-        body.Mass = 1f;
-        body.FreezeRotation = true;
-        var box = TemplateParts.Box(root, 6, 6, 0, 4);
-        box.Bounciness = 0.4f;
-        var coin = root.AddComponent<LootCoinBowman>();
-        coin.audio_source_coin = TemplateParts.Sound(root, "coin_clink");
     });
 }

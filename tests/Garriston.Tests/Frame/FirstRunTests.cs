@@ -31,8 +31,15 @@ public class FirstRunTests : IDisposable
         var store = new PreferencesStore(Path.Combine(_dir, "prefs.json"));
         var expected = new Dictionary<string, object>
         {
-            ["start"] = 1, ["language"] = 0, ["music"] = 0.5f, ["sound"] = 0.5f, ["coin"] = 0, ["floor"] = 0,
-            ["helmet"] = -1, ["armour"] = -1, ["weapon"] = 0,
+            ["start"] = 1,
+            ["language"] = 0,
+            ["music"] = 0.5f,
+            ["sound"] = 0.5f,
+            ["coin"] = 0,
+            ["floor"] = 0,
+            ["helmet"] = -1,
+            ["armour"] = -1,
+            ["weapon"] = 0,
         };
         for (int i = 0; i < 8; i++)
             expected["itemWeapon" + i] = i == 0 ? 1 : 0;

@@ -1,0 +1,11 @@
+namespace Garriston.Engine;
+
+/// <summary>What an ad object tells its listeners.</summary>
+public enum AdEventKind
+{
+    Loaded,
+    FailedToLoad,
+    FailedToShow,
+    RewardEarned,
+    Closed,
+}

@@ -1,0 +1,8 @@
+namespace Garriston;
+
+/// <summary>What a watched rewarded ad grants.</summary>
+public enum RewardType
+{
+    Coins = 0,
+    Life = 1,
+}

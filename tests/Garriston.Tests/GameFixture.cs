@@ -29,7 +29,7 @@ public abstract class GameFixture : IDisposable
     protected void RegisterScenes()
     {
         SceneManager.Register(new SceneDefinition(0, "boot", () => new SceneObject("boot")));
-        SceneManager.Register(new SceneDefinition(1, "game", () => GameScene.Build()));
+        SceneManager.Register(new SceneDefinition(1, "game", () => GameScene.Build(services: false)));
     }
 
     public virtual void Dispose()

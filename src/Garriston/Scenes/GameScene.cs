@@ -9,10 +9,13 @@ namespace Garriston;
 /// </summary>
 public static class GameScene
 {
-    public static ManagerGame Build(bool debug = false)
+    /// <summary>The scene; tests that stand in for the outside services leave them out.</summary>
+    public static ManagerGame Build(bool debug = false, bool services = true)
     {
         GamePhysics.Setup();
         var hub = new SceneObject("ManagerGame").AddComponent<ManagerGame>();
+        if (services)
+            new SceneObject("Services").AddComponent<ServicesStarter>();
 
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Background = Color.FromHex("#16121D");

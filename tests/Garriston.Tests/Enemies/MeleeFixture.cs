@@ -38,7 +38,7 @@ public abstract class MeleeFixture : TowerFixture
             FloatAsked.Add((a, b));
             return FloatAnswers.TryGetValue((a, b), out float v) ? v : a;
         };
-        SceneManager.Register(new SceneDefinition(1, "game", () => GameScene.Build()));
+        SceneManager.Register(new SceneDefinition(1, "game", () => GameScene.Build(services: false)));
         World.LoadSceneNow(1);
         Hub = ManagerGame.instance!;
         Step(1);

@@ -45,8 +45,8 @@ public class StartupTests : GameFixture
     {
         SceneManager.Register(new SceneDefinition(1, "two hubs", () =>
         {
-            GameScene.Build();
-            GameScene.Build();
+            GameScene.Build(services: false);
+            GameScene.Build(services: false);
         }));
         World.LoadSceneNow(1);
         var hubs = new List<ManagerGame>();

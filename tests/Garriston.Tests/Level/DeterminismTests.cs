@@ -13,7 +13,7 @@ public class DeterminismTests : TowerFixture
         Rng.Seed(20261223);
         SceneManager.Register(new SceneDefinition(1, "game", () =>
         {
-            var hub = GameScene.Build();
+            var hub = GameScene.Build(services: false);
             hub.manager_level.prefab_unit_enemy_skeleton_a = TestEnemy.Template("skeleton");
             hub.manager_level.prefab_unit_enemy_swordman_a = TestEnemy.Template("swordman");
             hub.manager_level.prefab_unit_enemy_bowman_a = TestEnemy.Template("bowman");

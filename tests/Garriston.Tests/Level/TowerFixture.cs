@@ -30,7 +30,7 @@ public abstract class TowerFixture : GameFixture
         };
         SceneManager.Register(new SceneDefinition(1, "game", () =>
         {
-            var hub = GameScene.Build();
+            var hub = GameScene.Build(services: false);
             hub.manager_level.prefab_unit_enemy_skeleton_a = TestEnemy.Template("skeleton");
             hub.manager_level.prefab_unit_enemy_swordman_a = TestEnemy.Template("swordman");
             hub.manager_level.prefab_unit_enemy_bowman_a = TestEnemy.Template("bowman");

@@ -41,8 +41,7 @@ public static class MenuScreensPages
 
         var coins = Page(kit, canvas, "canvas_coins", "coins.title", menu.OnClickCoinsBack, out window);
         menu.text_coins_coin = Coins(window);
-        var chest = Ui.Image(window, "chest", GameArt.Get("chest_closed"), UiRect.Center(48f, 40f, 0f, 0f));
-        menu.image_chest = chest.SceneObject.AddComponent<ImageChest>();
+        menu.image_chest = MenuScreensStore.BuildChest(window);
         menu.canvas_coins = coins;
     }
 

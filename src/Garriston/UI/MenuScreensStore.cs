@@ -88,4 +88,42 @@ public static class MenuScreensStore
     static Label Price(RectTransform face, int k) => k == 0
         ? MenuKit.Text(face, "price", "shop.gift", UiRect.Stretch(), 1, TextAlign.Center, MenuKit.Pale)
         : Ui.Label(face, "price", "", UiRect.Stretch(), 1, TextAlign.Center, TextVerticalAlign.Middle, MenuKit.Pale);
+
+    /// <summary>The coins screen's chest with its opening clip, the rising amount, and the coin it throws.</summary>
+    public static ImageChest BuildChest(Image window)
+    {
+        var image = Ui.Image(window, "chest", GameArt.Get("chest_closed"), UiRect.Center(48f, 40f, 0f, -20f));
+        var obj = image.SceneObject;
+        var animator = obj.AddComponent<Animator>();
+        animator.UpdateMode = AnimatorUpdateMode.Unscaled;
+        var open = AnimationClip.Sprites("open", 6f, false, new[] { GameArt.Get("chest_closed"), GameArt.Get("chest_open"), GameArt.Get("chest_open") })
+            .AddEndEvent("EventEnd");
+        animator.Controller = AnimatorController.ForClip(open);
+        animator.Speed = 0f;
+
+        var chest = obj.AddComponent<ImageChest>();
+        // The amount rises with its icon: the label is the icon's child.
+        chest.icon_coin = Ui.Image(window, "icon_coin", GameArt.Get("coin"), UiRect.Center(10f, 10f, -18f, 160f));
+        chest.icon_coin.RaycastTarget = false;
+        chest.text_coin = MenuKit.Number(chest.icon_coin, "value", UiRect.At(0f, 0.5f, 14f, 0f, 60f, 12f), 1, TextAlign.Left);
+        chest.audio_source_chest_open = obj.AddComponent<SoundSource>();
+        chest.audio_source_chest_open.Clip = GameSounds.Get("chest_open");
+        chest.prefab_image_coin = new Template("image_coin", Coin);
+        return chest;
+    }
+
+    static void Coin(SceneObject root)
+    {
+        var rect = root.AddComponent<RectTransform>();
+        rect.Place(UiRect.Center(10f, 10f));
+        var image = root.AddComponent<Image>();
+        image.Sprite = GameArt.Get("coin");
+        image.RaycastTarget = false;
+        var body = root.AddComponent<Rigidbody2D>();
+        body.Space = PhysicsSpace.Ui;
+        body.Mass = 1f;
+        body.GravityScale = 0.6f;
+        body.BodyType = BodyType.Static;
+        root.AddComponent<ImageCoin>()._rect_transform = rect;
+    }
 }

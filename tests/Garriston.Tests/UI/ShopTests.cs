@@ -92,4 +92,19 @@ public class ShopTests : MenuFixture
         Assert.Equal((true, false), (up.ActiveSelf, down.ActiveSelf));
         Assert.False(pointer.Down);
     }
+
+    [Fact]
+    public void TheChestThrowsCoinsAndReturnsToTheLevelScreenAfterLingering()
+    {
+        Start();
+        Do("main/start level/shop");
+        PackButton(1).PerformClick();
+        Step(50);
+        Assert.Equal("coins", Screens());
+        var coins = new List<ImageCoin>();
+        Menu.canvas_coins.GetComponentsInChildren(coins);
+        Assert.InRange(coins.Count, 10, 19);
+        Step(200);
+        Assert.Equal("level", Screens());
+    }
 }

@@ -42,7 +42,7 @@ public static class GameScene
         Level(hub.manager_level);
         hub.storeManager = new SceneObject("StoreManager").AddComponent<StoreManager>();
 
-        MenuScreens.Build(hub.manager_menu, debug);
+        MenuScreens.Build(hub.manager_menu, hub.storeManager, debug);
         if (debug)
             new SceneObject("TimeStoper").AddComponent<TimeStoper>();
         return hub;

@@ -10,7 +10,7 @@ namespace Garriston;
 /// </summary>
 public static class MenuScreens
 {
-    public static void Build(ManagerMenu menu, bool debug)
+    public static void Build(ManagerMenu menu, StoreManager store, bool debug)
     {
         var canvas = Ui.Canvas("canvas", 0, GameUi.WIDTH, GameUi.HEIGHT);
         canvas.IntegerScale = true;
@@ -21,7 +21,7 @@ public static class MenuScreens
         menu.canvas_ad = MenuKit.Screen(canvas, "canvas_ad").SceneObject;
         MenuScreensMain.BuildMain(menu, kit, canvas);
         MenuScreensLevel.Build(menu, kit, canvas);
-        MenuScreensPages.Build(menu, kit, canvas);
+        MenuScreensPages.Build(menu, store, kit, canvas);
         MenuScreensGame.BuildHud(menu, kit, canvas);
         Red(menu, canvas);
         MenuScreensGame.BuildPause(menu, kit, canvas);

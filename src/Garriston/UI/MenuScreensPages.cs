@@ -3,14 +3,14 @@ namespace Garriston;
 /// <summary>
 /// The pages reached from the level screen: scores, equipment, achievements, shop, coins and
 /// item, and the error page. Each is a tall window with its title, the coins where they matter,
-/// and a way back. The shop's packs and the equipment store's lists fill their pages later.
+/// and a way back. The shop's packs and the equipment store's buttons are built by MenuScreensStore.
 /// </summary>
 public static class MenuScreensPages
 {
     const float _WIDTH = 240f;
     const float _HEIGHT = 392f;
 
-    public static void Build(ManagerMenu menu, MenuKit kit, Canvas canvas)
+    public static void Build(ManagerMenu menu, StoreManager store, MenuKit kit, Canvas canvas)
     {
         var scores = Page(kit, canvas, "canvas_scores", "scores.title", menu.OnClickScoresBack, out var window);
         Empty(window);
@@ -18,8 +18,9 @@ public static class MenuScreensPages
 
         var upgrade = Page(kit, canvas, "canvas_upgrade", "upgrade.title", menu.OnClickUpgradeBack, out window);
         menu.text_upgrade_coin = Coins(window);
-        Section(window, "weapons", "upgrade.weapons", -70f);
-        Section(window, "armour", "upgrade.armour", -200f);
+        var weapons = Section(window, "weapons", "upgrade.weapons", -70f);
+        var armour = Section(window, "armour", "upgrade.armour", -200f);
+        MenuScreensStore.BuildStore(store, canvas, menu.text_upgrade_coin, weapons, armour);
         menu.canvas_upgrade = upgrade;
 
         var item = Page(kit, canvas, "canvas_item", "item.title", menu.OnClickItemBack, out window);
@@ -35,13 +36,12 @@ public static class MenuScreensPages
 
         var shop = Page(kit, canvas, "canvas_shop", "shop.title", menu.OnClickShopBack, out window);
         menu.text_shop_coin = Coins(window);
-        Empty(window);
+        MenuScreensStore.BuildPacks(menu, kit, window);
         menu.canvas_shop = shop;
 
         var coins = Page(kit, canvas, "canvas_coins", "coins.title", menu.OnClickCoinsBack, out window);
         menu.text_coins_coin = Coins(window);
-        var chest = Ui.Image(window, "chest", GameArt.Get("chest_closed"), UiRect.Center(48f, 40f, 0f, 0f));
-        menu.image_chest = chest.SceneObject.AddComponent<ImageChest>();
+        menu.image_chest = MenuScreensStore.BuildChest(window);
         menu.canvas_coins = coins;
     }
 
@@ -61,10 +61,10 @@ public static class MenuScreensPages
         MenuKit.Text(window, "empty", "common.empty", UiRect.Center(200f, 40f, 0f, 8f), 1, TextAlign.Center, MenuKit.Muted);
 
     /// <summary>A captioned inset where a list of the store will stand.</summary>
-    static void Section(Image window, string name, string key, float top)
+    static Image Section(Image window, string name, string key, float top)
     {
         MenuKit.Text(window, name + "_caption", key, UiRect.Row(1f, top, 12f, 18f, 18f), 1, TextAlign.Left, MenuKit.Pale);
-        Ui.Image(window, name, GameArt.Get("button_disabled"), UiRect.Row(1f, top - 16f, 104f, 14f, 14f));
+        return Ui.Image(window, name, GameArt.Get("button_disabled"), UiRect.Row(1f, top - 16f, 104f, 14f, 14f));
     }
 
     static SceneObject Error(ManagerMenu menu, MenuKit kit, Canvas canvas)

@@ -13,9 +13,8 @@ public static class MenuScreensMain
         menu.canvas_main = main.SceneObject;
 
         var title = Ui.Image(main, "title", GameArt.Get("title"), UiRect.At(0.5f, 1f, 0f, -24f, 153f, 37f));
-        var shine = title.SceneObject.AddComponent<Animator>();
-        shine.UpdateMode = AnimatorUpdateMode.Unscaled;
-        menu.image_title_shine = title.SceneObject.AddComponent<ImageTitleShine>();
+        var shine = ShineStreaks.Build(title, "title shine", 9, 12f, 0.9f);
+        menu.image_title_shine = shine.SceneObject.AddComponent<ImageTitleShine>();
 
         kit.Button(main, "start", "main.play", UiRect.At(0.5f, 0f, 0f, 116f, _WIDTH_MAIN, MenuKit.BUTTON_BIG), menu.OnClickMainStart, 2);
         kit.Button(main, "settings", "main.settings", UiRect.At(0.5f, 0f, 0f, 80f, _WIDTH_MAIN, MenuKit.BUTTON), menu.OnClickMainSettings);

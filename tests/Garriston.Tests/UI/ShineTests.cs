@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Garriston.Tests.UI;
 
 /// <summary>The glints of the main screen and the pressed looks of its buttons, on the real scene.</summary>
@@ -71,5 +73,93 @@ public class ShineTests : MenuFixture
         Do("main/exit");
         Do("exit/no");
         Assert.Equal((_START, 0f), (shine.State, shine.GetComponent<Animator>()!.Speed));
+    }
+
+    const int _BUTTON_IDLE = 0, _BUTTON_SHINE = 1, _BUTTON_HIDE = 2;
+
+    ButtonMainPointer MainPointer(string name) => ButtonOn("main", name).GetComponent<ButtonMainPointer>()!;
+
+    static ButtonMainShine Glint(ButtonMainPointer pointer) => pointer.button_main_shine.GetComponent<ButtonMainShine>()!;
+
+    static (bool Up, bool Down, bool Shine) Looks(ButtonMainPointer p) =>
+        (p.object_up.ActiveSelf, p.object_down.ActiveSelf, p.button_main_shine.ActiveSelf);
+
+    void PointerAt(Vector2 at, bool held, bool pressed = false, bool released = false)
+    {
+        Input.SetPointer(at, held, pressed, released);
+        Step(1);
+    }
+
+    [Fact]
+    public void AMainButtonShinesEveryTwoSecondsAfterItsLastGlint()
+    {
+        Start();
+        var glint = Glint(MainPointer("settings"));
+        var animator = glint.GetComponent<Animator>()!;
+        Assert.InRange(Until(() => glint.State == _BUTTON_SHINE), Frames(2f) - 1, Frames(2f) + 1);
+        Assert.Equal(1f, animator.Speed);
+        Step(Frames(0.2f));
+        Assert.True(Brightest(glint.SceneObject) > 0.3f);
+        Assert.InRange(Until(() => glint.State == _BUTTON_IDLE), Frames(0.3f) - 3, Frames(0.3f) + 1);
+        Assert.Equal((0f, 0f), (animator.Speed, Brightest(glint.SceneObject)));
+        Assert.InRange(Until(() => glint.State == _BUTTON_SHINE), Frames(2f) - 1, Frames(2f) + 1);
+    }
+
+    [Fact]
+    public void APressedMainButtonFollowsThePointerAndPutsItsGlintAwayUntilReleased()
+    {
+        Start();
+        var pointer = MainPointer("settings");
+        var glint = Glint(pointer);
+        var r = pointer.GetComponent<RectTransform>()!.ScreenRect;
+        var on = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        var off = new Vector2(r.X + r.Width * 0.5f, r.Y - 40f);
+        Assert.Equal((true, false, true), Looks(pointer));
+
+        PointerAt(on, held: true, pressed: true);
+        Assert.Equal((false, true, false), Looks(pointer));
+        Assert.Equal(_BUTTON_HIDE, glint.State);
+        Assert.True(pointer.Down);
+
+        // Held long past the glint's wait: it stays put away.
+        Step(Frames(3f));
+        Assert.Equal(_BUTTON_HIDE, glint.State);
+
+        PointerAt(off, held: true);
+        Assert.Equal((true, false, true), Looks(pointer));
+        Assert.Equal((_BUTTON_IDLE, 1f), (glint.State, glint.GetComponent<Animator>()!.Speed));
+        Assert.True(pointer.Down);
+
+        PointerAt(on, held: true);
+        Assert.Equal((false, true, true), Looks(pointer));
+
+        PointerAt(off, held: false, released: true);
+        Assert.Equal((true, false, true), Looks(pointer));
+        Assert.False(pointer.Down);
+        Assert.Equal("main", Screens());
+    }
+
+    [Fact]
+    public void WithoutAPressMovingOverAMainButtonKeepsItRaised()
+    {
+        Start();
+        var pointer = MainPointer("rate");
+        pointer.PointerEnter();
+        pointer.PointerExit();
+        Assert.Equal((true, false, true), Looks(pointer));
+        Assert.False(pointer.Down);
+    }
+
+    [Fact]
+    public void TheGlintsWaitWhileTheMainScreenIsHidden()
+    {
+        Start();
+        var glint = Glint(MainPointer("start"));
+        Step(Frames(0.5f));
+        Do("main/start");
+        Assert.NotEqual("main", Screens());
+        Step(Frames(5f));
+        Assert.Equal(_BUTTON_IDLE, glint.State);
+        Assert.Equal(_START, Menu.image_title_shine!.State);
     }
 }

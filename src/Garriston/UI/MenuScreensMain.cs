@@ -13,14 +13,29 @@ public static class MenuScreensMain
         menu.canvas_main = main.SceneObject;
 
         var title = Ui.Image(main, "title", GameArt.Get("title"), UiRect.At(0.5f, 1f, 0f, -24f, 153f, 37f));
-        var shine = title.SceneObject.AddComponent<Animator>();
-        shine.UpdateMode = AnimatorUpdateMode.Unscaled;
-        menu.image_title_shine = title.SceneObject.AddComponent<ImageTitleShine>();
+        var shine = ShineStreaks.Build(title, "title shine", 9, 12f, 0.9f);
+        menu.image_title_shine = shine.SceneObject.AddComponent<ImageTitleShine>();
 
-        kit.Button(main, "start", "main.play", UiRect.At(0.5f, 0f, 0f, 116f, _WIDTH_MAIN, MenuKit.BUTTON_BIG), menu.OnClickMainStart, 2);
-        kit.Button(main, "settings", "main.settings", UiRect.At(0.5f, 0f, 0f, 80f, _WIDTH_MAIN, MenuKit.BUTTON), menu.OnClickMainSettings);
-        kit.Button(main, "rate", "main.rate", MenuScreens.Slot(0, 2, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainRate);
-        kit.Button(main, "exit", "main.exit", MenuScreens.Slot(1, 2, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainExit);
+        MainButton(kit, main, "start", "main.play", UiRect.At(0.5f, 0f, 0f, 116f, _WIDTH_MAIN, MenuKit.BUTTON_BIG), menu.OnClickMainStart, 2);
+        MainButton(kit, main, "settings", "main.settings", UiRect.At(0.5f, 0f, 0f, 80f, _WIDTH_MAIN, MenuKit.BUTTON), menu.OnClickMainSettings);
+        MainButton(kit, main, "rate", "main.rate", MenuScreens.Slot(0, 2, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainRate);
+        MainButton(kit, main, "exit", "main.exit", MenuScreens.Slot(1, 2, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainExit);
+    }
+
+    /// <summary>A main-menu button: its caption on a raised and a sunk face, and a glint passing over it.</summary>
+    static Button MainButton(MenuKit kit, RectTransform main, string name, string key, UiRect place, Action onClick, int scale = 1)
+    {
+        var button = MenuKit.Face(main, name, place, onClick, out var content);
+        kit.Clicks(button);
+        var up = Ui.Panel(content, "up");
+        var down = Ui.Panel(content, "down", UiRect.Stretch(0f, -2f, 0f, 2f));
+        MenuKit.Text(up, "caption", key, UiRect.Stretch(6f, 0f, 6f, 0f), scale, TextAlign.Center, MenuKit.Pale);
+        MenuKit.Text(down, "caption", key, UiRect.Stretch(6f, 0f, 6f, 0f), scale, TextAlign.Center, MenuKit.Pale);
+        down.SceneObject.SetActive(false);
+        var shine = ShineStreaks.Build(button, "button shine", 6, 10f, 0.5f);
+        shine.SceneObject.AddComponent<ButtonMainShine>();
+        ButtonMainPointer.Bind(button, shine.SceneObject, up.SceneObject, down.SceneObject);
+        return button;
     }
 
     public static void BuildDialogs(ManagerMenu menu, MenuKit kit, Canvas canvas)

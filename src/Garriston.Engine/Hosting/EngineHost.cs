@@ -62,7 +62,9 @@ public static class EngineHost
             if (options.Frames is int max && frames >= max)
                 break;
             float dt = driver.BeginFrame();
+            long started = System.Diagnostics.Stopwatch.GetTimestamp();
             runtime.RunFrame(dt);
+            RunReport.CountFrameWork(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             frames++;
             driver.EndFrame();
             if (runtime.QuitRequested || driver.CloseRequested)

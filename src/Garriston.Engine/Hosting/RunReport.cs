@@ -16,6 +16,18 @@ public static class RunReport
 
     public static void ClearFields() => _fields.Clear();
 
+    static double _workTotal, _workMax;
+    static long _workFrames;
+
+    /// <summary>Time the game's own work took in one frame (the frame loop, without drawing or waiting).</summary>
+    public static void CountFrameWork(double milliseconds)
+    {
+        _workTotal += milliseconds;
+        _workFrames++;
+        if (milliseconds > _workMax)
+            _workMax = milliseconds;
+    }
+
     /// <summary>Bytes allocated per frame over the second half of the run (steady play should make none).</summary>
     public static double SteadyAllocatedBytesPerFrame { get; set; }
 
@@ -31,6 +43,8 @@ public static class RunReport
             w.WriteNumber("gc_gen2_collections", GC.CollectionCount(2));
             w.WriteNumber("scene", SceneManager.Active.BuildIndex);
             w.WriteNumber("steady_alloc_bytes_per_frame", Math.Round(SteadyAllocatedBytesPerFrame, 1));
+            w.WriteNumber("update_ms_mean", _workFrames > 0 ? Math.Round(_workTotal / _workFrames, 3) : 0);
+            w.WriteNumber("update_ms_max", Math.Round(_workMax, 3));
             foreach (var (name, value) in _fields)
             {
                 w.WritePropertyName(name);

@@ -11,6 +11,9 @@ public sealed partial class ManagerMenu
     /// </summary>
     public static Action? ScheduleReminders;
 
+    /// <summary>The desktop's own scores and achievements, read from the player's data.</summary>
+    public RecordsPage? page_scores, page_achievements;
+
     /// <summary>Fills the level screen; with flag_result the result of the run just ended is shown too.</summary>
     public void SetMenuLevel(bool flag_result)
     {
@@ -41,6 +44,7 @@ public sealed partial class ManagerMenu
 
     public void OnClickLevelScores()
     {
+        page_scores?.Refresh(_manager_data);
         canvas_level.SetActive(false);
         canvas_scores.SetActive(true);
     }
@@ -55,6 +59,7 @@ public sealed partial class ManagerMenu
 
     public void OnClickLevelAchievements()
     {
+        page_achievements?.Refresh(_manager_data);
         canvas_level.SetActive(false);
         canvas_achievements.SetActive(true);
     }

@@ -13,7 +13,7 @@ public static class MenuScreensPages
     public static void Build(ManagerMenu menu, StoreManager store, MenuKit kit, Canvas canvas)
     {
         var scores = Page(kit, canvas, "canvas_scores", "scores.title", menu.OnClickScoresBack, out var window);
-        Empty(window);
+        menu.page_scores = RecordsPage.BuildScores(window);
         menu.canvas_scores = scores;
 
         var upgrade = Page(kit, canvas, "canvas_upgrade", "upgrade.title", menu.OnClickUpgradeBack, out window);
@@ -31,7 +31,7 @@ public static class MenuScreensPages
         menu.canvas_error = Error(menu, kit, canvas);
 
         var achievements = Page(kit, canvas, "canvas_achievements", "achievements.title", menu.OnClickAchievementsBack, out window);
-        Empty(window);
+        menu.page_achievements = RecordsPage.BuildAchievements(window);
         menu.canvas_achievements = achievements;
 
         var shop = Page(kit, canvas, "canvas_shop", "shop.title", menu.OnClickShopBack, out window);

@@ -92,6 +92,7 @@ public static class MenuScreensMain
         fill.RectTransform!.Place(new UiRect(Vector2.Zero, Vector2.One, new Vector2(1f, 0.5f), new Vector2(0f, 1f), new Vector2(6f, -6f)));
         slider.FillRect = slider.FillRect;
         slider.KnobRect!.GetComponent<Image>()!.RaycastTarget = false;
+        SliderPointer.Bind(slider);
         var shown = row.SceneObject.AddComponent<SliderFigure>();
         shown.slider = slider;
         shown.label = figure;

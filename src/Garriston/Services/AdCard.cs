@@ -26,14 +26,16 @@ public sealed class AdCard : Component
         var panel = Ui.Panel(canvas, "ad");
         Ui.Image(panel, "veil", null, UiRect.Stretch(), MenuKit.Shade);
         var window = Ui.Image(panel, "card", null, UiRect.Center(200f, 120f), _card);
-        Ui.Label(window, "title", "Advertisement", UiRect.Row(1f, -22f, 24f, 8f, 8f), 2, TextAlign.Center,
+        var title = Ui.Label(window, "title", "", UiRect.Row(1f, -22f, 24f, 8f, 8f), 2, TextAlign.Center,
             TextVerticalAlign.Middle, MenuKit.Gold);
+        title.SceneObject.AddComponent<LocalisedText>().key = "ad.title";
         card._countdown = Ui.Label(window, "countdown", "", UiRect.Center(60f, 30f, 0f, -4f), 2, TextAlign.Center,
             TextVerticalAlign.Middle, MenuKit.Stone);
         card._close = Ui.Button(window, "close", null, UiRect.At(0.5f, 0f, 0f, 22f, 80f, MenuKit.BUTTON), AdNetwork.Close);
         card._close.Image!.Color = MenuKit.Muted;
         card._close.Hotkey = Key.Enter;
-        Ui.Label(card._close, "text", "Close", UiRect.Stretch(), 1, TextAlign.Center, TextVerticalAlign.Middle, MenuKit.Ink);
+        var close = Ui.Label(card._close, "text", "", UiRect.Stretch(), 1, TextAlign.Center, TextVerticalAlign.Middle, MenuKit.Ink);
+        close.SceneObject.AddComponent<LocalisedText>().key = "common.close";
         card._panel = panel;
         panel.SceneObject.SetActive(false);
         return card;

@@ -18,15 +18,22 @@ public static class TowerTemplates
     static readonly string[] FloorTiles = { "floor", "floor_b", "floor", "floor_c", "floor_b", "floor" };
 
     /// <summary>The platform: a band of stone wide enough that nobody in play ever sees its end.</summary>
-    public static Template Floor() => new("floor", root =>
+    public static Template Floor()
     {
-        root.Tag = DataGame.Tag.FLOOR;
-        root.Layer = GamePhysics.PLATFORM;
-        float start = -(FLOOR_TILES - 1) * FLOOR_TILE * 0.5f;
-        for (int i = 0; i < FLOOR_TILES; i++)
-            TemplateParts.Sprite(root, "tile", FloorTiles[i % FloorTiles.Length], start + i * FLOOR_TILE, 0, DrawOrder.FLOOR);
-        TemplateParts.Box(root, FLOOR_TILES * FLOOR_TILE, FLOOR_HEIGHT);
-    });
+        var tiles = new Sprite[FloorTiles.Length];
+        for (int i = 0; i < tiles.Length; i++)
+            tiles[i] = GameArt.Get(FloorTiles[i]);
+        return new("floor", root =>
+        {
+            root.Tag = DataGame.Tag.FLOOR;
+            root.Layer = GamePhysics.PLATFORM;
+            var band = root.AddComponent<TileRenderer>();
+            band.Tiles = tiles;
+            band.Count = FLOOR_TILES;
+            band.SortingOrder = DrawOrder.FLOOR;
+            TemplateParts.Box(root, FLOOR_TILES * FLOOR_TILE, FLOOR_HEIGHT);
+        });
+    }
 
     /// <summary>A flight of kind s: s + 8 steps of 6 × 6 px, each with its own collider for arrows and coins.</summary>
     public static Template Stairs(int s) => new("stairs " + (s + MIN_STEPS), root =>

@@ -254,9 +254,31 @@ public abstract class UnitEnemyMelee : UnitEnemy
         _manager_level.SubtractUnitEnemy(false);
         _position = _transform.Position;
         _object_unit_ragdoll = prefab_unit_ragdoll.Create(_position, _rotation);
-        // The body falls the way the enemy faced.
-        _object_unit_ragdoll.Transform.LocalScale = _transform.LocalScale;
+        FaceLikeThis(_object_unit_ragdoll);
         _object_unit_ragdoll.Transform.SetParent(level);
+    }
+
+    // The body falls the way the enemy faced. A body in loose parts is mirrored part by part: a
+    // spinning part under a mirrored parent would turn one way on screen and the other in the physics.
+    void FaceLikeThis(SceneObject ragdoll)
+    {
+        float facing = _transform.LocalScale.X;
+        var root = ragdoll.Transform;
+        if (facing >= 0f || ragdoll.GetComponent<Rigidbody2D>() != null)
+        {
+            root.LocalScale = _transform.LocalScale;
+            return;
+        }
+        for (int i = 0; i < root.ChildCount; i++)
+        {
+            var part = root.GetChild(i);
+            var p = part.LocalPosition;
+            part.LocalPosition = new Vector3(-p.X, p.Y, p.Z);
+            var e = part.LocalEulerAngles;
+            part.LocalEulerAngles = new Vector3(e.X, e.Y, -e.Z);
+            var k = part.LocalScale;
+            part.LocalScale = new Vector3(-k.X, k.Y, k.Z);
+        }
     }
 
     // ---- what tests read ------------------------------------------------------------------------

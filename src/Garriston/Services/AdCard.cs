@@ -47,7 +47,11 @@ public sealed class AdCard : Component
             return;
         bool showing = AdNetwork.Showing != null;
         if (_panel.SceneObject.ActiveSelf != showing)
+        {
             _panel.SceneObject.SetActive(showing);
+            // The game's music holds its breath while the card is up.
+            AudioMixer.MusicVolume = showing ? 0f : 1f;
+        }
         if (!showing)
             return;
         int seconds = (AdNetwork.TicksLeft + AdNetwork.TICKS_PER_SECOND - 1) / AdNetwork.TICKS_PER_SECOND;

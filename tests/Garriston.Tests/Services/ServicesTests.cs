@@ -20,8 +20,23 @@ public class ServicesTests : MenuFixture
     public override void Dispose()
     {
         AdNetwork.NoFill = false;
+        AudioMixer.MusicVolume = 1f;
         LocalNotifications.ClearAll();
         base.Dispose();
+    }
+
+    [Fact]
+    public void TheMusicIsSilentWhileAnAdIsOnScreen()
+    {
+        StartWithServices();
+        Ads.OnLevelFinished();
+        Ads.OnLevelFinished();
+        Step(2);
+        Assert.NotNull(AdNetwork.Showing);
+        Assert.Equal(0f, AudioMixer.MusicVolume);
+        Step(_WATCH + 1);
+        Assert.Null(AdNetwork.Showing);
+        Assert.Equal(1f, AudioMixer.MusicVolume);
     }
 
     [Fact]

@@ -7,46 +7,16 @@ namespace Garriston.Tests.Enemies;
 /// The real game scene with the real bowman and stand-in melee enemies; each frame lasts one
 /// fixed step, so steps and ticks count alike.
 /// </summary>
-public abstract class BowmanFixture : GameFixture
+public abstract class BowmanFixture : TowerFixture
 {
-    protected readonly ScriptedRandom Draws = new();
-    protected ManagerGame Hub = null!;
-    protected ManagerLevel Level => Hub.manager_level;
-    protected UnitKnight Knight => Level.unit_knight!;
+    // The sounds' lengths matter to what is heard while he aims and falls.
+    protected BowmanFixture() => GameSounds.LoadNow();
 
-    protected BowmanFixture()
+    /// <summary>The bowman is the real one; the melee enemies are stand-ins.</summary>
+    protected override void StandIns(ManagerLevel level)
     {
-        TestEnemy.Made.Clear();
-        Rng.Source = Draws;
-        GameArt.Load();
-        // The sounds' lengths matter to what is heard while he aims and falls.
-        GameSounds.LoadNow();
-    }
-
-    /// <summary>Builds the game scene; every flight of stairs gets `stairs` + 8 steps, and no floor a chest.</summary>
-    protected void Start(int stairs = 0)
-    {
-        Draws.IntRule = (min, max) => (min, max) switch
-        {
-            (0, 4) => stairs,
-            _ => max - 1,
-        };
-        SceneManager.Register(new SceneDefinition(1, "game", () =>
-        {
-            var hub = GameScene.Build(services: false);
-            hub.manager_level.prefab_unit_enemy_skeleton_a = TestEnemy.Template("skeleton");
-            hub.manager_level.prefab_unit_enemy_swordman_a = TestEnemy.Template("swordman");
-        }));
-        World.LoadSceneNow(1);
-        Hub = ManagerGame.instance!;
-        Step(1);
-    }
-
-    /// <summary>Frames of exactly one fixed step each.</summary>
-    protected void Step(int count)
-    {
-        for (int i = 0; i < count; i++)
-            World.RunFrame(Time.FixedDeltaTime);
+        level.prefab_unit_enemy_skeleton_a = TestEnemy.Template("skeleton");
+        level.prefab_unit_enemy_swordman_a = TestEnemy.Template("swordman");
     }
 
     /// <summary>
@@ -60,7 +30,7 @@ public abstract class BowmanFixture : GameFixture
         if (direction != 1)
         {
             Draws.Floats(0.9f).Ints(1, 0, 40);
-            StartRun();
+            Play();
             Step(41);
             Level.SubtractUnitEnemy(false);
             QueueBowFloor(offset, delay, bowmanDelay, melee);
@@ -69,7 +39,7 @@ public abstract class BowmanFixture : GameFixture
         else
         {
             QueueBowFloor(offset, delay, bowmanDelay, melee);
-            StartRun();
+            Play();
         }
         return Bowman!;
     }
@@ -80,14 +50,6 @@ public abstract class BowmanFixture : GameFixture
         for (int i = 0; i < melee; i++)
             Draws.Ints(0, 40);
         Draws.Ints(bowmanDelay);
-    }
-
-    void StartRun()
-    {
-        Level.SetUnitEnemyArray();
-        Level.CreateUnitEnemy();
-        Level.StartUnitKnight();
-        Hub.manager_menu.is_game = true;
     }
 
     /// <summary>
@@ -131,11 +93,5 @@ public abstract class BowmanFixture : GameFixture
                 return i;
         }
         throw new Xunit.Sdk.XunitException($"not reached within {limit} fixed steps");
-    }
-
-    public override void Dispose()
-    {
-        Rng.Seed(1);
-        base.Dispose();
     }
 }

@@ -14,9 +14,7 @@ public class DeterminismTests : TowerFixture
         SceneManager.Register(new SceneDefinition(1, "game", () =>
         {
             var hub = GameScene.Build(services: false);
-            hub.manager_level.prefab_unit_enemy_skeleton_a = TestEnemy.Template("skeleton");
-            hub.manager_level.prefab_unit_enemy_swordman_a = TestEnemy.Template("swordman");
-            hub.manager_level.prefab_unit_enemy_bowman_a = TestEnemy.Template("bowman");
+            StandIns(hub.manager_level);
         }));
         World.LoadSceneNow(1);
         Hub = ManagerGame.instance!;

@@ -31,13 +31,19 @@ public abstract class TowerFixture : GameFixture
         SceneManager.Register(new SceneDefinition(1, "game", () =>
         {
             var hub = GameScene.Build(services: false);
-            hub.manager_level.prefab_unit_enemy_skeleton_a = TestEnemy.Template("skeleton");
-            hub.manager_level.prefab_unit_enemy_swordman_a = TestEnemy.Template("swordman");
-            hub.manager_level.prefab_unit_enemy_bowman_a = TestEnemy.Template("bowman");
+            StandIns(hub.manager_level);
         }));
         World.LoadSceneNow(1);
         Hub = ManagerGame.instance!;
         Step(1);
+    }
+
+    /// <summary>Which enemies the test stands in for: by default all three kinds.</summary>
+    protected virtual void StandIns(ManagerLevel level)
+    {
+        level.prefab_unit_enemy_skeleton_a = TestEnemy.Template("skeleton");
+        level.prefab_unit_enemy_swordman_a = TestEnemy.Template("swordman");
+        level.prefab_unit_enemy_bowman_a = TestEnemy.Template("bowman");
     }
 
     /// <summary>Frames of exactly one fixed step each.</summary>

@@ -9,6 +9,9 @@ public static class Application
     public static bool IsHeadless { get; set; } = true;
     public static bool IsDebug { get; set; }
 
+    /// <summary>A recorded run is playing back: it opens no links and takes no input of its own.</summary>
+    public static bool IsReplaying { get; set; }
+
     /// <summary>Asks the host to stop after this frame; the quit callbacks and the final save run then.</summary>
     public static void Quit() => Runtime.Current.QuitRequested = true;
 
@@ -27,7 +30,7 @@ public static class Application
             Log.Warning($"not opening '{url}': only web addresses are opened");
             return false;
         }
-        if (IsHeadless)
+        if (IsHeadless || IsReplaying)
             return true;
         try
         {

@@ -3,8 +3,9 @@ namespace Garriston.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The platform log: every line goes to standard error and, once a data directory is known, to
-/// garriston.log in it. Lines are written verbatim so fixed messages can be searched for.
+/// The platform log: every line goes to garriston.log once a data directory is known; warnings
+/// and errors also go to standard error, so the terminal stays quiet while all is well. Lines are
+/// written verbatim so fixed messages can be searched for.
 /// </summary>
 public static class Log
 {
@@ -25,7 +26,7 @@ public static class Log
     {
         lock (_sync)
         {
-            if (ToStandardError)
+            if (ToStandardError && level != LogLevel.Info)
                 Console.Error.WriteLine(message);
             if (_file != null)
             {

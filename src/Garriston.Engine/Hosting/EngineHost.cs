@@ -24,33 +24,110 @@ public static class EngineHost
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
-        return Run(options, registerScenes);
+        Replay? replay = null;
+        if (options.ReplayPath != null)
+        {
+            replay = Replay.Load(options.ReplayPath, out error);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"garriston: {error}");
+                return 2;
+            }
+            // The recorded run's own options (--debug and the like) hold again.
+            if (replay.Options.Count > 0)
+            {
+                var merged = new List<string>(args);
+                merged.AddRange(replay.Options);
+                options = HostOptions.Parse(merged, out error);
+                if (options == null)
+                {
+                    Console.Error.WriteLine($"garriston: the replay's options: {error}");
+                    return 2;
+                }
+            }
+        }
+        return Run(options, registerScenes, replay);
     }
 
-    public static int Run(HostOptions options, Action<HostOptions> registerScenes)
+    public static int Run(HostOptions options, Action<HostOptions> registerScenes) => Run(options, registerScenes, null);
+
+    static int Run(HostOptions options, Action<HostOptions> registerScenes, Replay? replay)
     {
+        string? error = null;
+        if (replay == null && options.ReplayPath != null)
+        {
+            replay = Replay.Load(options.ReplayPath, out error);
+            if (replay == null)
+            {
+                Console.Error.WriteLine($"garriston: {error}");
+                return 2;
+            }
+        }
         Options = options;
-        string dataDir = options.DataDirectory ?? Prefs.DefaultDataDirectory();
+        string? dataDir = replay != null ? ReplayDataDirectory(options.DataDirectory, out error) : options.DataDirectory ?? Prefs.DefaultDataDirectory();
+        if (dataDir == null)
+        {
+            Console.Error.WriteLine($"garriston: {error}");
+            return 2;
+        }
         Application.DataDirectory = dataDir;
         Application.IsHeadless = options.Headless;
         Application.IsDebug = options.Debug;
+        Application.IsReplaying = replay != null;
         Log.OpenFile(dataDir);
+        if (replay != null && !WriteStartFiles(replay, dataDir))
+        {
+            Log.CloseFile();
+            return 3;
+        }
 
-        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : WindowDriver.Create(options);
+        int? seed = replay?.Seed ?? options.Seed;
+        if (seed == null && options.RecordPath != null)
+            seed = Environment.TickCount & int.MaxValue;
+
+        // The ticks' input. A replay brings its own; the window's then goes nowhere.
+        var queue = new InputQueue();
+        var live = replay != null ? new InputQueue() : queue;
+        using IFrameDriver driver = options.Headless ? new HeadlessDriver() : WindowDriver.Create(options, live);
         if (!driver.Open(out var reason))
         {
             Console.Error.WriteLine($"garriston: {reason}");
             Log.CloseFile();
             return 3;
         }
+        // Played back, the game behaves as it did when recorded (ad cards wait for a close in a
+        // window and close by themselves without one).
+        if (replay != null)
+            Application.IsHeadless = replay.Headless;
+
+        ReplayRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            recorder = ReplayRecorder.Start(options.RecordPath, seed!.Value, Application.IsHeadless, GameOptions(options.Arguments), dataDir, out error);
+            if (recorder == null)
+            {
+                Console.Error.WriteLine($"garriston: {error}");
+                Log.CloseFile();
+                return 3;
+            }
+        }
+        using var _recording = recorder;
+        var player = replay != null ? new ReplayPlayer(replay) : null;
 
         Prefs.Open(dataDir);
-        if (options.Seed is int seed)
-            Rng.Seed(seed);
+        if (seed is int s)
+            Rng.Seed(s);
 
         var runtime = Runtime.Current;
+        // Headless or not, the interface is laid out in the frame, so pointer positions (and
+        // replays) mean the same everywhere.
+        UiSystem.SetScreenSize(Screen.Width, Screen.Height);
         registerScenes(options);
         runtime.LoadSceneNow(0);
+
+        long? limit = options.Frames;
+        if (replay != null)
+            limit = Math.Min(limit ?? long.MaxValue, replay.Length);
 
         long frames = 0;
         long steadyFrom = options.Frames is int total ? total / 2 : 600;
@@ -59,9 +136,16 @@ public static class EngineHost
         {
             if (frames == steadyFrom)
                 allocatedAtSteady = GC.GetAllocatedBytesForCurrentThread();
-            if (options.Frames is int max && frames >= max)
+            if (limit is long max && frames >= max)
                 break;
             float dt = driver.BeginFrame();
+            if (player != null)
+            {
+                live.Clear();
+                dt = player.Feed(frames, queue);
+            }
+            recorder?.BeginTick(frames, dt);
+            queue.ApplyTick(recorder);
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             runtime.RunFrame(dt);
             RunReport.CountFrameWork(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
@@ -71,6 +155,7 @@ public static class EngineHost
                 break;
         }
 
+        recorder?.Finish(frames);
         if (options.ScreenshotPath != null)
             driver.SaveScreenshot(options.ScreenshotPath);
 
@@ -88,5 +173,69 @@ public static class EngineHost
         Log.Info($"quit after {frames} frames, {Time.FixedStepCount} fixed steps, {runtime.ExceptionCount} exceptions");
         Log.CloseFile();
         return 0;
+    }
+
+    // What a recording keeps of the command line: everything but where files go, how long it
+    // runs, the seed (kept on its own) and whether there is a window.
+    static readonly string[] SessionOptionsWithValue = { "--record", "--replay", "--report", "--screenshot", "--data-dir", "--frames", "--seed", "--window-size" };
+    static readonly string[] SessionFlags = { "--headless", "--help", "-h" };
+
+    internal static List<string> GameOptions(IReadOnlyList<string> args)
+    {
+        var kept = new List<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            if (Array.IndexOf(SessionOptionsWithValue, args[i]) >= 0)
+                i++;
+            else if (Array.IndexOf(SessionFlags, args[i]) < 0)
+                kept.Add(args[i]);
+        }
+        return kept;
+    }
+
+    /// <summary>
+    /// A replay starts from the stored data it recorded, so it needs a data directory without any
+    /// of its own: the one given if it holds no stored files yet, else a fresh temporary one.
+    /// Never a player's own data, which the replay would overwrite.
+    /// </summary>
+    static string? ReplayDataDirectory(string? given, out string? error)
+    {
+        error = null;
+        try
+        {
+            if (given == null)
+                return Directory.CreateTempSubdirectory("garriston-replay-").FullName;
+            if (Directory.Exists(given) && Directory.GetFiles(given, "*.json").Length > 0)
+            {
+                error = $"a replay needs an empty data directory; {given} already holds stored data";
+                return null;
+            }
+            return given;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"no data directory for the replay: {e.Message}";
+            return null;
+        }
+    }
+
+    static bool WriteStartFiles(Replay replay, string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            foreach (var (name, bytes) in replay.Files)
+            {
+                // The names were checked as plain file names when the replay was read.
+                File.WriteAllBytes(Path.Combine(dataDir, name), bytes);
+            }
+            Log.Info($"replay: {replay.Length} ticks from the recorded start, data in {dataDir}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"garriston: cannot set up the replay's data in {dataDir}: {e.Message}");
+            return false;
+        }
     }
 }

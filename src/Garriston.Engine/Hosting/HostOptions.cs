@@ -13,6 +13,13 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; set; }
     public bool Debug { get; set; }
     public bool Help { get; set; }
+    public string? RecordPath { get; set; }
+    public string? ReplayPath { get; set; }
+    /// <summary>The window's size at start instead of the default (and the display's scale).</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
+
+    /// <summary>The arguments as given, in order (a recording keeps the ones that change the game).</summary>
+    public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
 
     public const string Usage = """
         Usage: garriston [options]
@@ -23,13 +30,16 @@ public sealed class HostOptions
           --report PATH      write a JSON summary of the run to PATH at exit
           --screenshot PATH  save the window's picture after the last frame of a --frames run
           --debug            show the debug overlay; Space freezes and resumes time
+          --record PATH      write the seed and every input event of this run to PATH (a replay)
+          --replay PATH      play a replay back (headless or in a window): the same run again
+          --window-size WxH  open the window at this size, e.g. 900x500
           --help             show this text
         """;
 
     /// <summary>Reads the arguments; on a mistake returns null and says why in error.</summary>
     public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
     {
-        var o = new HostOptions();
+        var o = new HostOptions { Arguments = args.ToArray() };
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
@@ -59,6 +69,18 @@ public sealed class HostOptions
                     if (!TryText(args, ref i, out var shot)) { error = "--screenshot needs a file path"; return null; }
                     o.ScreenshotPath = Path.GetFullPath(shot);
                     break;
+                case "--record":
+                    if (!TryText(args, ref i, out var record)) { error = "--record needs a file path"; return null; }
+                    o.RecordPath = Path.GetFullPath(record);
+                    break;
+                case "--replay":
+                    if (!TryText(args, ref i, out var replay)) { error = "--replay needs a file path"; return null; }
+                    o.ReplayPath = Path.GetFullPath(replay);
+                    break;
+                case "--window-size":
+                    if (!TryText(args, ref i, out var size) || !TrySize(size, out int sw, out int sh)) { error = "--window-size needs a size such as 900x500"; return null; }
+                    o.WindowSize = (sw, sh);
+                    break;
                 default:
                     error = $"unknown option '{a}'";
                     return null;
@@ -74,6 +96,16 @@ public sealed class HostOptions
             return false;
         value = args[++i];
         return value.Length > 0;
+    }
+
+    static bool TrySize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOf('x', StringComparison.Ordinal);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 1 and <= 16384 && height is >= 1 and <= 16384;
     }
 
     static bool TryInt(IReadOnlyList<string> args, ref int i, out int value)

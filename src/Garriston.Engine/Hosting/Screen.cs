@@ -1,29 +1,53 @@
+using System.Numerics;
+
 namespace Garriston.Engine;
 
 /// <summary>
-/// The window as the game and the UI see it: its size in pixels and where the world's picture
-/// sits in it. Without a window it stays at the default 540 × 960, so layouts match a window run.
+/// The picture the game draws and where it lands in the window. The world (180 × 320 virtual
+/// pixels at ×3) and the interface are drawn into one frame of 540 × 960 pixels, whatever the
+/// window's shape, so the HUD and the menus always sit on the world as in the default window;
+/// the window shows that frame as a whole, at the largest whole scale that fits, with bars
+/// outside it. Pointer positions and the interface work in frame pixels. Without a window the
+/// window stays at the default size.
 /// </summary>
 public static class Screen
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
-    public static int Width { get; private set; } = DefaultWidth;
-    public static int Height { get; private set; } = DefaultHeight;
+    /// <summary>Frame pixels per virtual pixel of the world.</summary>
+    public const int WorldScale = DefaultWidth / VirtualScreen.Width;
 
-    /// <summary>Where the 180 × 320 world picture is drawn, in window pixels.</summary>
-    public static Letterbox Viewport { get; private set; } = Letterbox.Fit(DefaultWidth, DefaultHeight);
+    /// <summary>The frame's width in pixels (the interface's and the pointer's space).</summary>
+    public static int Width => DefaultWidth;
+
+    public static int Height => DefaultHeight;
+
+    /// <summary>Where the 180 × 320 world picture lies in the frame: all of it, at ×3.</summary>
+    public static Letterbox Viewport { get; } = new(WorldScale, 0, 0, DefaultWidth, DefaultHeight);
+
+    public static int WindowWidth { get; private set; } = DefaultWidth;
+    public static int WindowHeight { get; private set; } = DefaultHeight;
+
+    /// <summary>Where the frame is shown in the window.</summary>
+    public static Letterbox Frame { get; private set; } = FitFrame(DefaultWidth, DefaultHeight);
 
     public static bool IsFullScreen { get; internal set; }
 
-    /// <summary>The host tells the new size; a minimised window (0 × 0) keeps the last one.</summary>
+    /// <summary>The frame in a window of this size: whole scales from ×1 up, a smooth shrink below.</summary>
+    public static Letterbox FitFrame(int windowWidth, int windowHeight) =>
+        Letterbox.Fit(windowWidth, windowHeight, DefaultWidth, DefaultHeight);
+
+    /// <summary>A window pixel (the mouse) as a frame pixel.</summary>
+    public static Vector2 WindowToFrame(Vector2 window) => Frame.WindowToVirtual(window);
+
+    /// <summary>The host tells the window's new size; a minimised window (0 × 0) keeps the last one.</summary>
     internal static void SetSize(int width, int height)
     {
-        if (width <= 0 || height <= 0 || (width == Width && height == Height))
+        if (width <= 0 || height <= 0 || (width == WindowWidth && height == WindowHeight))
             return;
-        Width = width;
-        Height = height;
-        Viewport = Letterbox.Fit(width, height);
+        WindowWidth = width;
+        WindowHeight = height;
+        Frame = FitFrame(width, height);
     }
 }

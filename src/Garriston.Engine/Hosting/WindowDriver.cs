@@ -6,11 +6,13 @@ using RColor = Raylib_cs.Color;
 namespace Garriston.Engine;
 
 /// <summary>
-/// The desktop window on Raylib. Each frame: input into <see cref="Input"/>, then after the frame
-/// the world is drawn into a 180 × 320 texture from the main camera, shown at the largest whole
-/// scale that fits, centred between dark bars, and the interface is drawn over it at window
-/// resolution (<see cref="UiDrawing"/>). F11 or Alt+Enter switch full screen; Escape is the
-/// game's key and never closes the window.
+/// The desktop window on Raylib. Each frame: the input gathered since the last tick goes to the
+/// queue, then after the frame the world is drawn into a 180 × 320 texture from the main camera,
+/// that texture at ×3 and the interface at its canvas scale into one 540 × 960 frame, and the
+/// frame into the window at the largest whole scale that fits, centred between dark bars (see
+/// <see cref="Screen"/>). While a frame waits for its time, input is polled about every
+/// millisecond so no press is lost. F11 or Alt+Enter switch full screen; Escape is the game's key
+/// and never closes the window.
 /// </summary>
 public sealed class WindowDriver : IFrameDriver
 {
@@ -20,6 +22,9 @@ public sealed class WindowDriver : IFrameDriver
     /// <summary>Leaves room for a title bar and a panel when the default window is too tall for the monitor.</summary>
     const int MonitorRoom = 64;
 
+    /// <summary>How often input is polled while a frame waits.</summary>
+    const double PollSeconds = 0.001;
+
     static readonly RColor BarColor = new(6, 6, 8, 255);
 
     // Colours blend as usual, but alpha adds up towards opaque, so half-transparent sparks do
@@ -28,19 +33,27 @@ public sealed class WindowDriver : IFrameDriver
 
     readonly FrameClock _clock = new();
     readonly FocusTracker _focus = new();
-    readonly WindowInput _input = new();
+    readonly WindowInput _input;
     readonly WorldDrawer _drawer = new();
+    readonly (int Width, int Height)? _startSize;
     readonly Stopwatch _watch = Stopwatch.StartNew();
     GpuTextures? _textures;
     RaylibPainter? _painter;
     RenderTexture2D _world;
+    RenderTexture2D _frame;
+    bool _frameSmooth;
     bool _open;
     bool _focused = true;
     int _windowedWidth, _windowedHeight;
 
-    WindowDriver() { }
+    WindowDriver(HostOptions options, InputQueue queue)
+    {
+        _input = new WindowInput(new RaylibRawInput(), queue);
+        _startSize = options.WindowSize;
+    }
 
-    public static IFrameDriver Create(HostOptions options) => new WindowDriver();
+    /// <summary>A window whose input goes to the queue (the host applies it at each tick).</summary>
+    public static IFrameDriver Create(HostOptions options, InputQueue? queue = null) => new WindowDriver(options, queue ?? new InputQueue());
 
     public bool CloseRequested { get; private set; }
 
@@ -64,7 +77,9 @@ public sealed class WindowDriver : IFrameDriver
             return true;
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // No vsync: a swap that waits for the screen polls no input, and the clock paces frames
+        // itself while it polls (see WaitPolling).
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindowInScreenshotFolder();
         if (!Raylib.IsWindowReady())
         {
@@ -73,16 +88,20 @@ public sealed class WindowDriver : IFrameDriver
         }
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(VirtualScreen.Width / 2, VirtualScreen.Height / 2);
-        FitToMonitor();
+        Raylib.SetWindowMinSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
+        SizeToStart();
 
         _world = Raylib.LoadRenderTexture(VirtualScreen.Width, VirtualScreen.Height);
         Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
+        _frame = Raylib.LoadRenderTexture(Screen.DefaultWidth, Screen.DefaultHeight);
+        Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Point);
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         _textures = new GpuTextures();
         _painter = new RaylibPainter(_textures);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input.Fit = Screen.Frame;
         UiSystem.SetScreenSize(Screen.Width, Screen.Height);
+        AlsaMessages.Quiet();
         AudioDevice.Open();
         return true;
     }
@@ -117,19 +136,22 @@ public sealed class WindowDriver : IFrameDriver
         }
     }
 
-    static void FitToMonitor()
+    // The window opens at the size asked for, or at the default size times the display's scale
+    // (whole, so the picture stays crisp), within the monitor.
+    void SizeToStart()
     {
         int m = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(m), mh = Raylib.GetMonitorHeight(m);
-        if (mw <= 0 || mh <= 0)
+        var dpi = Raylib.GetWindowScaleDPI();
+        var (w, h) = StartSize.Choose(_startSize, MathF.Max(dpi.X, dpi.Y), mw - MonitorRoom, mh - MonitorRoom);
+        if (w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight())
             return;
-        int scale = Math.Max(1, Math.Min((mw - MonitorRoom) / VirtualScreen.Width, (mh - MonitorRoom) / VirtualScreen.Height));
-        int w = VirtualScreen.Width * scale, h = VirtualScreen.Height * scale;
-        if (w >= Screen.DefaultWidth && h >= Screen.DefaultHeight)
-            return;
-        var at = Raylib.GetMonitorPosition(m);
         Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition((int)at.X + (mw - w) / 2, (int)at.Y + (mh - h) / 2);
+        if (mw > 0 && mh > 0)
+        {
+            var at = Raylib.GetMonitorPosition(m);
+            Raylib.SetWindowPosition((int)at.X + Math.Max(0, (mw - w) / 2), (int)at.Y + Math.Max(0, (mh - h) / 2));
+        }
     }
 
     public float BeginFrame()
@@ -140,18 +162,19 @@ public sealed class WindowDriver : IFrameDriver
         if (Raylib.WindowShouldClose())
             CloseRequested = true;
 
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool altEnter = alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
-        if (altEnter || Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (_input.FullScreenAsked || _input.FullScreenKeyPressed)
+        {
+            _input.FullScreenAsked = _input.FullScreenKeyPressed = false;
             ToggleFullscreen();
+        }
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input.Fit = Screen.Frame;
         UiSystem.SetScreenSize(Screen.Width, Screen.Height);
 
         _focused = Raylib.IsWindowFocused();
         if (_focus.Update(_focused, out bool paused))
-            Application.NotifyPause(paused);
-
-        _input.Read(swallowEnter: altEnter);
+            _input.PostFocus(!paused);
+        _input.SamplePointer();
         return dt;
     }
 
@@ -182,16 +205,32 @@ public sealed class WindowDriver : IFrameDriver
             return;
         bool minimized = Raylib.IsWindowMinimized();
         if (!minimized)
+        {
             DrawWorld();
+            DrawFrame();
+        }
         Raylib.BeginDrawing();
         if (!minimized)
             Compose();
+        // EndDrawing polled the window: take what it found before the next poll forgets it.
         Raylib.EndDrawing();
+        _input.Sample();
         AudioDevice.Update();
 
         double sleep = _clock.SleepAfterFrame(_watch.Elapsed.TotalSeconds, Time.TargetFrameRate, idle: minimized || !_focused);
-        if (sleep > 0)
-            Thread.Sleep(TimeSpan.FromSeconds(sleep));
+        WaitPolling(sleep);
+    }
+
+    /// <summary>Sleeps the frame's spare time in steps of a millisecond, polling input after each.</summary>
+    void WaitPolling(double seconds)
+    {
+        double end = _watch.Elapsed.TotalSeconds + seconds;
+        while (end - _watch.Elapsed.TotalSeconds >= PollSeconds)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            _input.Sample();
+        }
     }
 
     void DrawWorld()
@@ -206,18 +245,39 @@ public sealed class WindowDriver : IFrameDriver
         Raylib.EndTextureMode();
     }
 
-    /// <summary>The window's picture: bars, the world scaled up, the interface on top.</summary>
-    void Compose()
+    /// <summary>The frame: the world at ×3, the interface on top, both in frame pixels.</summary>
+    void DrawFrame()
     {
+        Raylib.BeginTextureMode(_frame);
         Raylib.ClearBackground(BarColor);
-        var box = Screen.Viewport;
         // Render textures are stored upside down: a negative source height turns them back.
+        var box = Screen.Viewport;
         var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
         Raylib.DrawTexturePro(_world.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Canvas.DrawAll(_painter!, Screen.Width, Screen.Height);
         UiDrawing.Raise(_painter!, Screen.Width, Screen.Height);
         Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The window's picture: bars, and the frame fitted into it.</summary>
+    void Compose()
+    {
+        Raylib.ClearBackground(BarColor);
+        var fit = Screen.Frame;
+        // Whole scales stay sharp; a window smaller than the frame gets a smooth shrink, which
+        // keeps one-pixel lines that point sampling would skip.
+        bool smooth = fit.Scale < 1f;
+        if (smooth != _frameSmooth)
+        {
+            _frameSmooth = smooth;
+            Raylib.SetTextureFilter(_frame.Texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
+        // At the fit's exact scale, so the picture and the pointer's mapping agree to the pixel.
+        var source = new Rectangle(0, 0, Screen.Width, -Screen.Height);
+        var place = new Rectangle(fit.X, fit.Y, Screen.Width * fit.Scale, Screen.Height * fit.Scale);
+        Raylib.DrawTexturePro(_frame.Texture, source, place, Vector2.Zero, 0f, RColor.White);
     }
 
     public bool SaveScreenshot(string path)
@@ -244,7 +304,7 @@ public sealed class WindowDriver : IFrameDriver
         // Compose the last frame once more into a texture of the window's size and save that:
         // the back buffer is not to be trusted after the swap, and Raylib's own screenshot drops
         // the directory.
-        var target = Raylib.LoadRenderTexture(Screen.Width, Screen.Height);
+        var target = Raylib.LoadRenderTexture(Screen.WindowWidth, Screen.WindowHeight);
         if (target.Id == 0)
         {
             Log.Error($"cannot save the screenshot to {full}: no render texture");
@@ -274,6 +334,7 @@ public sealed class WindowDriver : IFrameDriver
         AudioDevice.Close();
         _textures?.Dispose();
         Raylib.UnloadRenderTexture(_world);
+        Raylib.UnloadRenderTexture(_frame);
         Raylib.CloseWindow();
     }
 }

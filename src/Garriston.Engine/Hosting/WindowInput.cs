@@ -1,95 +1,150 @@
-using Raylib_cs;
+using System.Numerics;
 
 namespace Garriston.Engine;
 
 /// <summary>
-/// Reads the window's keyboard, gamepad 0 and mouse into <see cref="Input"/> once per frame.
-/// Keys that several sources share (Enter and the keypad's Enter, a d-pad direction and the left
-/// stick) go down when one of them does and come up when the last one lets go.
+/// Turns the window's input into events for the next frame tick. The window host samples after
+/// every poll of the window system, several times a frame while the frame waits, so a press and
+/// release between two ticks is still seen. Keys come from the window's key queue, which keeps
+/// every press however short; mouse and gamepad buttons have no queue, so their edges are found
+/// by comparing each sample with the last. Keys that several sources share (Enter and the
+/// keypad's Enter, a d-pad direction and the left stick) go down when one of them does and come
+/// up when the last one lets go. Alt+Enter belongs to the window (full screen), not the game.
 /// </summary>
 internal sealed class WindowInput
 {
     const float StickPress = 0.5f;
     const float StickRelease = 0.3f;
+    const int RawKeyCount = 512;
 
-    static readonly int KeyCount = Enum.GetValues<Key>().Length;
     static readonly Key[] StickKeys = { Key.GamepadLeft, Key.GamepadRight, Key.GamepadUp, Key.GamepadDown };
 
-    readonly bool[] _pressed = new bool[KeyCount];
-    readonly bool[] _down = new bool[KeyCount];
-    readonly bool[] _released = new bool[KeyCount];
+    readonly IRawInput _raw;
+    readonly InputQueue _queue;
+    readonly Key[] _fromRaw = new Key[RawKeyCount];
+    readonly bool[] _held = new bool[Input.KeyCount];
+    readonly bool[] _down = new bool[Input.KeyCount];
+    readonly bool[] _queued = new bool[Input.KeyCount];
     readonly bool[] _stick = new bool[4];
+    bool _mouseHeld;
+    Vector2 _pointer = new(float.NaN, float.NaN);
 
-    /// <summary>Reads this frame's input; with swallowEnter an Enter press went to the window (Alt+Enter).</summary>
-    public void Read(bool swallowEnter)
+    public WindowInput(IRawInput raw, InputQueue queue)
     {
-        Array.Clear(_pressed);
-        Array.Clear(_down);
-        Array.Clear(_released);
-
+        _raw = raw;
+        _queue = queue;
         foreach (var (from, to) in RaylibKeys.Keyboard)
+            if ((int)from > 0 && (int)from < RawKeyCount)
+                _fromRaw[(int)from] = to;
+    }
+
+    /// <summary>Where the frame sits in the window; pointer positions are mapped back through it.</summary>
+    public Letterbox Fit { get; set; } = Letterbox.Fit(Screen.DefaultWidth, Screen.DefaultHeight, Screen.DefaultWidth, Screen.DefaultHeight);
+
+    /// <summary>Set when Alt+Enter went down since it was last cleared (the game never sees it).</summary>
+    public bool FullScreenAsked { get; set; }
+
+    /// <summary>Set when F11 went down since it was last cleared (the game sees it too).</summary>
+    public bool FullScreenKeyPressed { get; set; }
+
+    /// <summary>The window gained or lost focus.</summary>
+    public void PostFocus(bool focused) => Post(InputEvent.Focus(focused));
+
+    /// <summary>Reads the state after one poll and posts every edge since the previous sample.</summary>
+    public void Sample()
+    {
+        Array.Clear(_queued);
+        bool alt = _held[(int)Key.LeftAlt] || _held[(int)Key.RightAlt];
+        for (int n = 0; n < RawKeyCount; n++)
         {
-            if (swallowEnter && to == Key.Enter)
+            int code = _raw.NextKeyPressed();
+            if (code <= 0)
+                break;
+            var key = code < RawKeyCount ? _fromRaw[code] : Key.None;
+            if (key == Key.None)
                 continue;
-            Merge(to, Raylib.IsKeyPressed(from), Raylib.IsKeyDown(from), Raylib.IsKeyReleased(from));
+            if (key == Key.Enter && alt)
+            {
+                FullScreenAsked = true;
+                continue;
+            }
+            if (key == Key.F11)
+                FullScreenKeyPressed = true;
+            // Held and pressed again: it was let go and pressed within one poll.
+            if (_held[(int)key])
+                Post(InputEvent.KeyUp(key));
+            Post(InputEvent.KeyDown(key));
+            _held[(int)key] = true;
+            _queued[(int)key] = true;
+            if (key is Key.LeftAlt or Key.RightAlt)
+                alt = true;
         }
 
-        if (Raylib.IsGamepadAvailable(0))
+        Array.Clear(_down);
+        foreach (var (from, to) in RaylibKeys.Keyboard)
+            if (_raw.IsKeyDown((int)from))
+                _down[(int)to] = true;
+        // Enter held since an Alt+Enter stays the window's.
+        if (alt && !_held[(int)Key.Enter])
+            _down[(int)Key.Enter] = false;
+
+        if (_raw.IsGamepadAvailable)
         {
             foreach (var (from, to) in RaylibKeys.Gamepad)
-                Merge(to, Raylib.IsGamepadButtonPressed(0, from), Raylib.IsGamepadButtonDown(0, from), Raylib.IsGamepadButtonReleased(0, from));
-            float x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
-            float y = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY);
-            Stick(0, -x);
-            Stick(1, x);
-            Stick(2, -y);
-            Stick(3, y);
+                if (_raw.IsGamepadButtonDown((int)from))
+                    _down[(int)to] = true;
+            var stick = _raw.LeftStick;
+            Stick(0, -stick.X);
+            Stick(1, stick.X);
+            Stick(2, -stick.Y);
+            Stick(3, stick.Y);
         }
         else
         {
-            // A pad pulled out mid-press: let its directions go.
-            for (int i = 0; i < _stick.Length; i++)
-            {
-                if (_stick[i])
-                {
-                    _stick[i] = false;
-                    _released[(int)StickKeys[i]] = true;
-                }
-            }
+            // A pad pulled out mid-press lets its buttons and directions go.
+            Array.Clear(_stick);
+        }
+        for (int i = 0; i < _stick.Length; i++)
+            if (_stick[i])
+                _down[(int)StickKeys[i]] = true;
+
+        for (int k = 1; k < Input.KeyCount; k++)
+        {
+            if (_down[k] == _held[k])
+                continue;
+            // A press the queue did not carry (a gamepad button, a stick, a key past the queue's end).
+            if (_down[k] && !_queued[k])
+                Post(InputEvent.KeyDown((Key)k));
+            else if (!_down[k])
+                Post(InputEvent.KeyUp((Key)k));
+            _held[k] = _down[k];
         }
 
-        Apply(_pressed, _down, _released);
-
-        var mouse = Raylib.GetMousePosition();
-        Input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left),
-            Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonReleased(MouseButton.Left));
+        var at = Fit.WindowToVirtual(_raw.MousePosition);
+        bool mouse = _raw.IsMouseDown;
+        if (mouse != _mouseHeld)
+        {
+            _mouseHeld = mouse;
+            _pointer = at;
+            Post(mouse ? InputEvent.PointerDown(at) : InputEvent.PointerUp(at));
+        }
     }
 
-    void Merge(Key key, bool pressed, bool down, bool released)
+    /// <summary>At the start of a tick: where the pointer is now, if it moved.</summary>
+    public void SamplePointer()
     {
-        int k = (int)key;
-        _pressed[k] |= pressed;
-        _down[k] |= down;
-        _released[k] |= released;
+        var at = Fit.WindowToVirtual(_raw.MousePosition);
+        if (at == _pointer)
+            return;
+        _pointer = at;
+        Post(InputEvent.PointerMove(at));
     }
+
+    void Post(InputEvent e) => _queue.Post(e);
 
     void Stick(int index, float amount)
     {
         bool was = _stick[index];
-        bool now = was ? amount > StickRelease : amount > StickPress;
-        _stick[index] = now;
-        Merge(StickKeys[index], now && !was, now, was && !now);
-    }
-
-    /// <summary>Hands merged states to Input: a press first, then a release once no source holds the key.</summary>
-    internal static void Apply(bool[] pressed, bool[] down, bool[] released)
-    {
-        for (int k = 1; k < pressed.Length; k++)
-        {
-            if (pressed[k])
-                Input.PressKey((Key)k);
-            if (released[k] && !down[k])
-                Input.ReleaseKey((Key)k);
-        }
+        _stick[index] = was ? amount > StickRelease : amount > StickPress;
     }
 }

@@ -52,10 +52,15 @@ public sealed class Camera : Component
         return new Vector3(w.X, w.Y, 0f);
     }
 
-    /// <summary>A window pixel (the pointer's position) in the world.</summary>
-    public Vector3 WindowToWorld(Vector2 window) => ScreenToWorld(Screen.Viewport.WindowToVirtual(window));
+    /// <summary>A frame pixel (the pointer's position) in the world.</summary>
+    public Vector3 FrameToWorld(Vector2 frame) => ScreenToWorld(Screen.Viewport.WindowToVirtual(frame));
 
-    public Vector2 WorldToWindow(Vector3 world) => Screen.Viewport.VirtualToWindow(WorldToScreen(world));
+    public Vector2 WorldToFrame(Vector3 world) => Screen.Viewport.VirtualToWindow(WorldToScreen(world));
+
+    /// <summary>A window pixel in the world, through the frame's place in the window.</summary>
+    public Vector3 WindowToWorld(Vector2 window) => FrameToWorld(Screen.WindowToFrame(window));
+
+    public Vector2 WorldToWindow(Vector3 world) => Screen.Frame.VirtualToWindow(WorldToFrame(world));
 
     protected internal override void OnEnable()
     {

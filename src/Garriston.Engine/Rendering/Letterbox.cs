@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Garriston.Engine;
 
 /// <summary>
-/// Where the virtual screen lands in a window: scaled by the largest whole factor that fits,
-/// centred, with bars around. A window smaller than the virtual screen gets a fractional
-/// shrink instead, so the whole picture stays visible (nearest-neighbour, a little uneven).
+/// Where a picture lands in a window: scaled by the largest whole factor that fits, centred, with
+/// bars around. A window smaller than the picture gets a fractional shrink instead, so the whole
+/// picture stays visible.
 /// </summary>
 public readonly record struct Letterbox(float Scale, int X, int Y, int Width, int Height)
 {

@@ -7,10 +7,24 @@ namespace Garriston;
 /// </summary>
 public sealed class LocalisedText : Component
 {
-    public string key = "";
-
+    string _key = "";
     Label? _label;
     int _version = -1;
+
+    /// <summary>
+    /// The text's key. A component is enabled as it is added, before its key is set, so an empty
+    /// key leaves the label alone and setting one reads the text at once.
+    /// </summary>
+    public string key
+    {
+        get => _key;
+        set
+        {
+            _key = value ?? "";
+            if (IsActiveAndEnabled)
+                Refresh();
+        }
+    }
 
     internal Label? Label => IsLive(_label) ? _label : _label = GetComponent<Label>();
 
@@ -25,9 +39,9 @@ public sealed class LocalisedText : Component
     public void Refresh()
     {
         var label = Label;
-        if (label == null)
+        if (label == null || _key.Length == 0)
             return;
-        label.Text = Localisation.Get(key);
+        label.Text = Localisation.Get(_key);
         _version = Localisation.Version;
     }
 }

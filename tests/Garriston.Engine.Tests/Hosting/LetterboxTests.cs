@@ -63,8 +63,8 @@ public class LetterboxTests
         {
             Screen.SetSize(1000, 700);
             Screen.SetSize(0, 0);
-            Assert.Equal((1000, 700), (Screen.Width, Screen.Height));
-            Assert.Equal(Letterbox.Fit(1000, 700), Screen.Viewport);
+            Assert.Equal((1000, 700), (Screen.WindowWidth, Screen.WindowHeight));
+            Assert.Equal(Screen.FitFrame(1000, 700), Screen.Frame);
         }
         finally
         {

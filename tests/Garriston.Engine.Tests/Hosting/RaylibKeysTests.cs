@@ -66,33 +66,4 @@ public class RaylibKeysTests : EngineFixture
             Assert.True(seen.TryAdd(from, to) || seen[from] == to, $"{from} maps to both {seen[from]} and {to}");
         }
     }
-
-    // Merged states of one frame (any source pressed / any source down / any source released) →
-    // what the game then reads.
-    [Theory]
-    [InlineData(false, false, false, false, false, false)] // nothing, key was up
-    [InlineData(true, true, false, false, true, true)] // pressed and held
-    [InlineData(true, false, true, false, true, false)] // tapped within one frame
-    [InlineData(false, false, true, true, false, false)] // let go
-    [InlineData(false, true, true, true, false, true)] // one source let go, the other still holds
-    [InlineData(false, true, false, true, false, true)] // still held
-    public void MergedStatesReachInput(bool pressed, bool down, bool released, bool heldBefore, bool keyDown, bool key)
-    {
-        if (heldBefore)
-        {
-            Input.PressKey(Key.Enter);
-            Frames(1);
-        }
-        int n = Enum.GetValues<Key>().Length;
-        var p = new bool[n];
-        var d = new bool[n];
-        var r = new bool[n];
-        p[(int)Key.Enter] = pressed;
-        d[(int)Key.Enter] = down;
-        r[(int)Key.Enter] = released;
-        WindowInput.Apply(p, d, r);
-        Assert.Equal(keyDown, Input.GetKeyDown(Key.Enter));
-        Assert.Equal(key, Input.GetKey(Key.Enter));
-        Assert.False(Input.GetKey(Key.Space));
-    }
 }

@@ -87,6 +87,7 @@ public static class EngineHost
 
         // The ticks' input. A replay brings its own; the window's then goes nowhere.
         var queue = new InputQueue();
+        RunReport.InputEvents = () => queue.Applied;
         var live = replay != null ? new InputQueue() : queue;
         using IFrameDriver driver = options.Headless ? new HeadlessDriver() : WindowDriver.Create(options, live);
         if (!driver.Open(out var reason))

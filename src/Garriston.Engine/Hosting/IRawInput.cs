@@ -15,6 +15,15 @@ internal interface IRawInput
 
     bool IsMouseDown { get; }
 
+    /// <summary>True when the left button's presses and releases come one by one (NextPointerEdge).</summary>
+    bool HasPointerEdges { get; }
+
+    /// <summary>The left button's next press (1) or release (-1) since the last call, 0 when none is left.</summary>
+    int NextPointerEdge();
+
+    /// <summary>The mouse is over the window.</summary>
+    bool IsCursorOnWindow { get; }
+
     /// <summary>The mouse in window pixels.</summary>
     Vector2 MousePosition { get; }
 

@@ -3,9 +3,29 @@ using Raylib_cs;
 
 namespace Garriston.Engine;
 
-/// <summary>Raylib's input state after its latest PollInputEvents; gamepad 0 only.</summary>
-internal sealed class RaylibRawInput : IRawInput
+/// <summary>
+/// Raylib's input state after its latest PollInputEvents; gamepad 0 only. On X the left button's
+/// edges come from the server one by one (<see cref="X11PointerButtons"/>) once the window is open.
+/// </summary>
+internal sealed class RaylibRawInput : IRawInput, IDisposable
 {
+    X11PointerButtons? _buttons;
+
+    /// <summary>After the window opened: listen for button edges where the system allows.</summary>
+    public void Attach() => _buttons ??= X11PointerButtons.Open();
+
+    public bool HasPointerEdges => _buttons != null;
+
+    public int NextPointerEdge() => _buttons?.NextEdge() ?? 0;
+
+    public bool IsCursorOnWindow => Raylib.IsCursorOnScreen();
+
+    public void Dispose()
+    {
+        _buttons?.Dispose();
+        _buttons = null;
+    }
+
     public int NextKeyPressed() => Raylib.GetKeyPressed();
 
     public bool IsKeyDown(int key) => Raylib.IsKeyDown((KeyboardKey)key);

@@ -28,6 +28,9 @@ public static class RunReport
             _workMax = milliseconds;
     }
 
+    /// <summary>How many input events the run's ticks took (a replay takes the same ones).</summary>
+    public static Func<long>? InputEvents { get; set; }
+
     /// <summary>Bytes allocated per frame over the second half of the run (steady play should make none).</summary>
     public static double SteadyAllocatedBytesPerFrame { get; set; }
 
@@ -42,6 +45,7 @@ public static class RunReport
             w.WriteNumber("exceptions", Runtime.Current.ExceptionCount);
             w.WriteNumber("gc_gen2_collections", GC.CollectionCount(2));
             w.WriteNumber("scene", SceneManager.Active.BuildIndex);
+            w.WriteNumber("input_events", InputEvents?.Invoke() ?? 0);
             w.WriteNumber("steady_alloc_bytes_per_frame", Math.Round(SteadyAllocatedBytesPerFrame, 1));
             w.WriteNumber("update_ms_mean", _workFrames > 0 ? Math.Round(_workTotal / _workFrames, 3) : 0);
             w.WriteNumber("update_ms_max", Math.Round(_workMax, 3));

@@ -46,9 +46,11 @@ public sealed class WindowDriver : IFrameDriver
     bool _focused = true;
     int _windowedWidth, _windowedHeight;
 
+    readonly RaylibRawInput _raw = new();
+
     WindowDriver(HostOptions options, InputQueue queue)
     {
-        _input = new WindowInput(new RaylibRawInput(), queue);
+        _input = new WindowInput(_raw, queue);
         _startSize = options.WindowSize;
     }
 
@@ -100,6 +102,7 @@ public sealed class WindowDriver : IFrameDriver
         _painter = new RaylibPainter(_textures);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input.Fit = Screen.Frame;
+        _raw.Attach();
         UiSystem.SetScreenSize(Screen.Width, Screen.Height);
         AlsaMessages.Quiet();
         AudioDevice.Open();
@@ -331,6 +334,7 @@ public sealed class WindowDriver : IFrameDriver
         if (!_open)
             return;
         _open = false;
+        _raw.Dispose();
         AudioDevice.Close();
         _textures?.Dispose();
         Raylib.UnloadRenderTexture(_world);

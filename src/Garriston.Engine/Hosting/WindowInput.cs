@@ -6,8 +6,9 @@ namespace Garriston.Engine;
 /// Turns the window's input into events for the next frame tick. The window host samples after
 /// every poll of the window system, several times a frame while the frame waits, so a press and
 /// release between two ticks is still seen. Keys come from the window's key queue, which keeps
-/// every press however short; mouse and gamepad buttons have no queue, so their edges are found
-/// by comparing each sample with the last. Keys that several sources share (Enter and the
+/// every press however short; the left mouse button's edges come one by one where the system
+/// tells them (X), and otherwise, like the gamepad's buttons, are found by comparing each sample
+/// with the last. Keys that several sources share (Enter and the
 /// keypad's Enter, a d-pad direction and the left stick) go down when one of them does and come
 /// up when the last one lets go. Alt+Enter belongs to the window (full screen), not the game.
 /// </summary>
@@ -121,13 +122,27 @@ internal sealed class WindowInput
         }
 
         var at = Fit.WindowToVirtual(_raw.MousePosition);
-        bool mouse = _raw.IsMouseDown;
-        if (mouse != _mouseHeld)
+        if (_raw.HasPointerEdges)
         {
-            _mouseHeld = mouse;
-            _pointer = at;
-            Post(mouse ? InputEvent.PointerDown(at) : InputEvent.PointerUp(at));
+            for (int edge = _raw.NextPointerEdge(); edge != 0; edge = _raw.NextPointerEdge())
+            {
+                if (edge > 0 && !_mouseHeld && _raw.IsCursorOnWindow)
+                    Pointer(true, at);
+                else if (edge < 0 && _mouseHeld)
+                    Pointer(false, at);
+            }
         }
+        else if (_raw.IsMouseDown != _mouseHeld)
+        {
+            Pointer(!_mouseHeld, at);
+        }
+    }
+
+    void Pointer(bool down, Vector2 at)
+    {
+        _mouseHeld = down;
+        _pointer = at;
+        Post(down ? InputEvent.PointerDown(at) : InputEvent.PointerUp(at));
     }
 
     /// <summary>At the start of a tick: where the pointer is now, if it moved.</summary>

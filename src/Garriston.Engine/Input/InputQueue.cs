@@ -21,6 +21,9 @@ public sealed class InputQueue
     bool _pointerHeld, _hasPointer;
     long _dropped;
 
+    /// <summary>Events handed to ticks so far.</summary>
+    public long Applied { get; private set; }
+
     /// <summary>Events waiting for a tick.</summary>
     public int Count => _count;
 
@@ -105,6 +108,7 @@ public sealed class InputQueue
                     break;
             }
             listener?.OnInput(e);
+            Applied++;
             _head = (_head + 1) % Capacity;
             _count--;
         }

@@ -17,6 +17,12 @@ public class WindowInputTests : EngineFixture
         public Vector2 At;
         public bool Pad = true;
         public Vector2 Stick;
+        public Queue<int>? Edges;
+        public bool OnWindow = true;
+
+        public bool HasPointerEdges => Edges != null;
+        public int NextPointerEdge() => Edges != null && Edges.Count > 0 ? Edges.Dequeue() : 0;
+        public bool IsCursorOnWindow => OnWindow;
 
         public int NextKeyPressed() => Pressed.Count > 0 ? Pressed.Dequeue() : 0;
         public bool IsKeyDown(int key) => KeysDown.Contains(key);
@@ -154,6 +160,27 @@ public class WindowInputTests : EngineFixture
         Assert.True(Garriston.Engine.Input.PointerReleased);
         Assert.False(Garriston.Engine.Input.PointerHeld);
         Assert.Equal(new Vector2(fx, fy), Garriston.Engine.Input.PointerPosition);
+    }
+
+    // Where the system hands the button's edges one by one, a press and release that arrive
+    // together (one poll, the state never changing) still make a click; a press beside the
+    // window is not the game's, and neither is the release that ends it.
+    [Theory]
+    [InlineData("1 -1", true, "110")]
+    [InlineData("1", true, "101")]
+    [InlineData("1 -1 1 -1", true, "110")] // a double click inside one poll: the second click waits for the next tick
+    [InlineData("1 -1", false, "000")]
+    [InlineData("-1", true, "000")] // a release of a press made elsewhere
+    public void ButtonEdgesFromTheSystemMissNoClick(string edges, bool onWindow, string expected)
+    {
+        _window.Edges = new Queue<int>(edges.Split(' ').Select(int.Parse));
+        _window.OnWindow = onWindow;
+        _window.At = new Vector2(40f, 50f);
+        Polls("");
+        string seen = $"{(Garriston.Engine.Input.PointerPressed ? 1 : 0)}{(Garriston.Engine.Input.PointerReleased ? 1 : 0)}{(Garriston.Engine.Input.PointerHeld ? 1 : 0)}";
+        Assert.Equal(expected, seen);
+        if (expected != "000")
+            Assert.Equal(new Vector2(40f, 50f), Garriston.Engine.Input.PointerPosition);
     }
 
     [Fact]

@@ -76,6 +76,24 @@ public class LanguageTests : MenuFixture
     }
 
     [Fact]
+    public void BuildingEveryScreenAsksForNoEmptyText()
+    {
+        Start();
+        Step(1);
+        foreach (var (_, panel) in Panels())
+            panel.SetActive(true);
+        Step(1);
+        Assert.DoesNotContain(LogLines, l => l.StartsWith("localisation:", StringComparison.Ordinal));
+        // A text whose key is set after it is added shows it at once.
+        var label = Ui.Label(Menu.canvas_ad.GetComponent<RectTransform>()!, "late", "", UiRect.Stretch());
+        var text = label.SceneObject.AddComponent<LocalisedText>();
+        Assert.Equal("", label.Text);
+        text.key = "level.play";
+        Assert.Equal(Localisation.Get("level.play"), label.Text);
+        Assert.NotEqual("level.play", label.Text);
+    }
+
+    [Fact]
     public void LabelsOnShowSwitchAtTheNextFrame()
     {
         Start();

@@ -24,6 +24,11 @@ public static class EngineHost
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"garriston {Application.Version}");
+            return 0;
+        }
         return Run(options, registerScenes);
     }
 
@@ -35,6 +40,7 @@ public static class EngineHost
         Application.IsHeadless = options.Headless;
         Application.IsDebug = options.Debug;
         Log.OpenFile(dataDir);
+        Log.Info($"garriston {Application.Version}");
 
         using IFrameDriver driver = options.Headless ? new HeadlessDriver() : WindowDriver.Create(options);
         if (!driver.Open(out var reason))

@@ -13,6 +13,7 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; set; }
     public bool Debug { get; set; }
     public bool Help { get; set; }
+    public bool Version { get; set; }
 
     public const string Usage = """
         Usage: garriston [options]
@@ -23,6 +24,7 @@ public sealed class HostOptions
           --report PATH      write a JSON summary of the run to PATH at exit
           --screenshot PATH  save the window's picture after the last frame of a --frames run
           --debug            show the debug overlay; Space freezes and resumes time
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -39,6 +41,7 @@ public sealed class HostOptions
                 case "--headless": o.Headless = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number of frames, 0 or more"; return null; }
                     o.Frames = frames;

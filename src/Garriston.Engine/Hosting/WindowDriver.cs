@@ -73,6 +73,7 @@ public sealed class WindowDriver : IFrameDriver
         }
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(Application.WindowIcon?.Invoke());
         Raylib.SetWindowMinSize(VirtualScreen.Width / 2, VirtualScreen.Height / 2);
         FitToMonitor();
 
@@ -115,6 +116,15 @@ public sealed class WindowDriver : IFrameDriver
             if (previous != null)
                 Directory.SetCurrentDirectory(previous);
         }
+    }
+
+    // The desktop copies the pixels, so they need to stay put only for the call.
+    static unsafe void SetIcon(PixelSprite? icon)
+    {
+        if (icon == null)
+            return;
+        fixed (byte* pixels = icon.Rgba)
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     static void FitToMonitor()

@@ -69,7 +69,7 @@ public static class RunReport
 
     /// <summary>
     /// Writes a field's value without reflection, so the report holds in a trimmed build: numbers,
-    /// text, flags and lists of them as such; anything else as its text.
+    /// text, flags, lists and maps of them as such; anything else as its text.
     /// </summary>
     static void WriteValue(Utf8JsonWriter w, object? v, int depth)
     {
@@ -90,6 +90,15 @@ public static class RunReport
                     w.WriteNumberValue(d);
                 else
                     w.WriteStringValue(d.ToString(CultureInfo.InvariantCulture));
+                break;
+            case IDictionary map when depth < 4:
+                w.WriteStartObject();
+                foreach (DictionaryEntry entry in map)
+                {
+                    w.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
+                    WriteValue(w, entry.Value, depth + 1);
+                }
+                w.WriteEndObject();
                 break;
             case IEnumerable list when depth < 4:
                 w.WriteStartArray();

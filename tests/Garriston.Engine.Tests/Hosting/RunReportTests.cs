@@ -29,6 +29,7 @@ public class RunReportTests : EngineFixture
         { Mood.Angry, "\"Angry\"" },
         { new[] { 1, 2 }, "[1,2]" },
         { new List<object?> { "a", null, new[] { 0.5 } }, "[\"a\",null,[0.5]]" },
+        { new Dictionary<string, int> { ["a"] = 1, ["b"] = 2 }, "{\"a\":1,\"b\":2}" },
         { new Version(1, 2), "\"1.2\"" },
     };
 

@@ -6,27 +6,16 @@
 #   $XDG_DATA_HOME/applications/garriston.desktop    the entry in the desktop's menu
 #   $XDG_DATA_HOME/icons/hicolor/NxN/apps/garriston.png  its icon
 # It refuses to run as root. uninstall-linux.sh takes it all away again.
-set -eu
+set -euf  # no file name patterns anywhere: paths are taken as they are
 
-fail() { echo "install-linux.sh: $*" >&2; exit 1; }
+from="$(cd "$(dirname "$0")" && pwd)"
+[ -f "$from/linux-paths.sh" ] || { echo "install-linux.sh: no linux-paths.sh beside this script" >&2; exit 1; }
+. "$from/linux-paths.sh"
 
-[ "$(id -u)" -ne 0 ] || fail "run this as the player, not as root: it installs for one user only"
-[ -n "${HOME:-}" ] && [ -d "$HOME" ] || fail "HOME is not set to a directory"
-case "$HOME" in /*) ;; *) fail "HOME must be an absolute path" ;; esac
-
-data="${XDG_DATA_HOME:-}"
-case "$data" in /*) ;; *) data="$HOME/.local/share" ;; esac  # the XDG rule: a relative value is ignored
-app="$data/garriston/app"
-bin="$HOME/.local/bin"
-entry="$data/applications/garriston.desktop"
-hicolor="$data/icons/hicolor"
-sizes="16 32 48 64 128 256"
 # The few characters a menu entry's command would need escaped are not taken.
 case "$app" in
   *[\"\`\$\\%]*) fail "the install folder $app holds a character a menu entry cannot carry (\" \` \$ \\ %)" ;;
 esac
-
-from="$(cd "$(dirname "$0")" && pwd)"
 for f in garriston libraylib.so garriston.desktop Content uninstall-linux.sh; do
   [ -e "$from/$f" ] || fail "no $f beside this script: run it from the unpacked linux archive"
 done
@@ -59,7 +48,7 @@ $missing"
 make_dir "$data/garriston"
 rm -rf "$app.new"
 mkdir "$app.new"
-cp -R "$from/garriston" "$from/libraylib.so" "$from/Content" "$from/uninstall-linux.sh" "$app.new/"
+cp -R "$from/garriston" "$from/libraylib.so" "$from/Content" "$from/uninstall-linux.sh" "$from/linux-paths.sh" "$app.new/"
 cp "$from/icons/garriston-256.png" "$app.new/garriston.png"
 chmod 755 "$app.new/garriston" "$app.new/uninstall-linux.sh"
 : >"$app.new/.garriston-app"

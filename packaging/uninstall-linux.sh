@@ -3,32 +3,29 @@
 # ~/.local/bin, the menu entry and the icons, and the folders the install made that are empty
 # again. The player's progress and settings ($XDG_DATA_HOME/garriston/prefs.json) are kept.
 # It refuses to run as root.
-set -eu
+set -euf  # no file name patterns anywhere: paths are taken as they are
 
-fail() { echo "uninstall-linux.sh: $*" >&2; exit 1; }
-
-[ "$(id -u)" -ne 0 ] || fail "run this as the player, not as root"
-[ -n "${HOME:-}" ] && [ -d "$HOME" ] || fail "HOME is not set to a directory"
-case "$HOME" in /*) ;; *) fail "HOME must be an absolute path" ;; esac
-
-data="${XDG_DATA_HOME:-}"
-case "$data" in /*) ;; *) data="$HOME/.local/share" ;; esac
-app="$data/garriston/app"
-bin="$HOME/.local/bin"
-entry="$data/applications/garriston.desktop"
-hicolor="$data/icons/hicolor"
-sizes="16 32 48 64 128 256"
+from="$(cd "$(dirname "$0")" && pwd)"
+[ -f "$from/linux-paths.sh" ] || { echo "uninstall-linux.sh: no linux-paths.sh beside this script" >&2; exit 1; }
+. "$from/linux-paths.sh"
 
 # Everything an install can have made; a folder is removed only when it lies above one of these.
-targets="$app $bin/garriston $entry"
-for s in $sizes; do targets="$targets $hicolor/${s}x$s/apps/garriston.png"; done
+# (One a line: a home folder may have spaces.)
+nl='
+'
+targets="$app$nl$bin/garriston$nl$entry"
+for s in $sizes; do targets="$targets$nl$hicolor/${s}x$s/apps/garriston.png"; done
 ours() {
   [ "$1" != / ] || return 1
   case "$HOME/" in "$1"/*) return 1 ;; esac  # never the home folder or above it
+  found=1
+  saved_ifs="$IFS"
+  IFS="$nl"
   for t in $targets; do
-    case "$t" in "$1"/*) return 0 ;; esac
+    case "$t" in "$1"/*) found=0 ;; esac
   done
-  return 1
+  IFS="$saved_ifs"
+  return "$found"
 }
 
 dirs=""

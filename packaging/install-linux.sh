@@ -10,6 +10,7 @@ set -euf  # no file name patterns anywhere: paths are taken as they are
 
 from="$(cd "$(dirname "$0")" && pwd)"
 [ -f "$from/linux-paths.sh" ] || { echo "install-linux.sh: no linux-paths.sh beside this script" >&2; exit 1; }
+# shellcheck source=linux-paths.sh
 . "$from/linux-paths.sh"
 
 # The few characters a menu entry's command would need escaped are not taken.

@@ -7,6 +7,7 @@ set -euf  # no file name patterns anywhere: paths are taken as they are
 
 from="$(cd "$(dirname "$0")" && pwd)"
 [ -f "$from/linux-paths.sh" ] || { echo "uninstall-linux.sh: no linux-paths.sh beside this script" >&2; exit 1; }
+# shellcheck source=linux-paths.sh
 . "$from/linux-paths.sh"
 
 # Everything an install can have made; a folder is removed only when it lies above one of these.
@@ -55,7 +56,7 @@ fi
 
 # Deepest first, and only the empty ones.
 printf '%s\n' "$dirs" | sort -r | while IFS= read -r d; do
-  [ -n "$d" ] && ours "$d" && [ -d "$d" ] && rmdir "$d" 2>/dev/null || true
+  if [ -n "$d" ] && ours "$d" && [ -d "$d" ]; then rmdir "$d" 2>/dev/null || true; fi
 done
 
 [ "$removed" -eq 1 ] || { echo "Garriston was not installed for this user"; exit 0; }

@@ -1,10 +1,11 @@
 # Sourced by install-linux.sh and uninstall-linux.sh: where a user's install of Garriston lives,
 # all of it under that user's own XDG directories, and the checks both make before touching any.
+# shellcheck shell=sh disable=SC2034  # the scripts that source this use the paths
 
 fail() { echo "$(basename "$0"): $*" >&2; exit 1; }
 
 [ "$(id -u)" -ne 0 ] || fail "run this as the player, not as root: Garriston installs for one user only"
-[ -n "${HOME:-}" ] && [ -d "$HOME" ] || fail "HOME is not set to a directory"
+if [ -z "${HOME:-}" ] || [ ! -d "$HOME" ]; then fail "HOME is not set to a directory"; fi
 case "$HOME" in /*) ;; *) fail "HOME must be an absolute path" ;; esac
 
 data="${XDG_DATA_HOME:-}"

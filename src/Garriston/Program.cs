@@ -4,5 +4,9 @@ namespace Garriston;
 
 public static class Program
 {
-    public static int Main(string[] args) => EngineHost.Run(args, GameScenes.Register);
+    public static int Main(string[] args)
+    {
+        Application.WindowIcon = GameIcon.ForWindow;
+        return EngineHost.Run(args, GameScenes.Register);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 
 namespace Garriston.Engine;
 
@@ -11,6 +12,25 @@ public static class Application
 
     /// <summary>A recorded run is playing back: it opens no links and takes no input of its own.</summary>
     public static bool IsReplaying { get; set; }
+
+    /// <summary>
+    /// The game's version, one number for every assembly of the build (Directory.Build.props);
+    /// without the commit hash the build may append, so a bug report quotes what the player saw.
+    /// </summary>
+    public static string Version { get; } = ReadVersion();
+
+    /// <summary>Makes the window's icon when the window opens; null or a null picture leaves the desktop's own.</summary>
+    public static Func<PixelSprite?>? WindowIcon { get; set; }
+
+    static string ReadVersion()
+    {
+        var assembly = typeof(Application).Assembly;
+        string? text = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(text))
+            return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        int plus = text.IndexOf('+');
+        return plus < 0 ? text : text[..plus];
+    }
 
     /// <summary>Asks the host to stop after this frame; the quit callbacks and the final save run then.</summary>
     public static void Quit() => Runtime.Current.QuitRequested = true;

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Garriston.Engine;
 
@@ -16,7 +17,10 @@ namespace Garriston.Engine;
 /// </list>
 /// An exception thrown by a callback is logged with the component and the callback, counted, and
 /// the frame goes on.
+/// Animation events and the callback scan find methods by name, so a trimmed build keeps every
+/// component type's methods and its parameterless constructor.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public abstract class Component : EngineObject
 {
     SceneObject? _sceneObject;

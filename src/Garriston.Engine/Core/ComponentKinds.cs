@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Garriston.Engine;
@@ -5,9 +6,11 @@ namespace Garriston.Engine;
 /// <summary>Finds, once per type, which per-frame callbacks a component type overrides.</summary>
 internal static class ComponentKinds
 {
+    const DynamicallyAccessedMemberTypes Callbacks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     static readonly Dictionary<Type, ComponentKind> _cache = new();
 
-    public static ComponentKind Of(Type type)
+    public static ComponentKind Of([DynamicallyAccessedMembers(Callbacks)] Type type)
     {
         if (_cache.TryGetValue(type, out var kind))
             return kind;
@@ -21,7 +24,7 @@ internal static class ComponentKinds
         return kind;
     }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides([DynamicallyAccessedMembers(Callbacks)] Type type, string name)
     {
         var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return m != null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);

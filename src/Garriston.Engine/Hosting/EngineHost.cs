@@ -24,6 +24,11 @@ public static class EngineHost
             Console.WriteLine(HostOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"garriston {Application.Version}");
+            return 0;
+        }
         Replay? replay = null;
         if (options.ReplayPath != null)
         {
@@ -75,6 +80,7 @@ public static class EngineHost
         Application.IsDebug = options.Debug;
         Application.IsReplaying = replay != null;
         Log.OpenFile(dataDir);
+        Log.Info($"garriston {Application.Version}");
         if (replay != null && !WriteStartFiles(replay, dataDir))
         {
             Log.CloseFile();

@@ -20,6 +20,7 @@ public sealed class HostOptions
 
     /// <summary>The arguments as given, in order (a recording keeps the ones that change the game).</summary>
     public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
+    public bool Version { get; set; }
 
     public const string Usage = """
         Usage: garriston [options]
@@ -33,6 +34,7 @@ public sealed class HostOptions
           --record PATH      write the seed and every input event of this run to PATH (a replay)
           --replay PATH      play a replay back (headless or in a window): the same run again
           --window-size WxH  open the window at this size, e.g. 900x500
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -49,6 +51,7 @@ public sealed class HostOptions
                 case "--headless": o.Headless = true; break;
                 case "--debug": o.Debug = true; break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--version": o.Version = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number of frames, 0 or more"; return null; }
                     o.Frames = frames;

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Garriston.Engine;
@@ -40,6 +42,7 @@ public static class RunReport
         using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
+            w.WriteString("version", Application.Version);
             w.WriteNumber("frames", frames);
             w.WriteNumber("fixed_steps", Time.FixedStepCount);
             w.WriteNumber("exceptions", Runtime.Current.ExceptionCount);
@@ -61,11 +64,54 @@ public static class RunReport
                 {
                     v = $"error: {e.Message}";
                 }
-                JsonSerializer.Serialize(w, v, v?.GetType() ?? typeof(object));
+                WriteValue(w, v, 0);
             }
             w.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>
+    /// Writes a field's value without reflection, so the report holds in a trimmed build: numbers,
+    /// text, flags, lists and maps of them as such; anything else as its text.
+    /// </summary>
+    static void WriteValue(Utf8JsonWriter w, object? v, int depth)
+    {
+        switch (v)
+        {
+            case null: w.WriteNullValue(); break;
+            case bool b: w.WriteBooleanValue(b); break;
+            case string s: w.WriteStringValue(s); break;
+            case Enum e: w.WriteStringValue(e.ToString()); break;
+            case int or long or short or sbyte or uint or ushort or byte:
+                w.WriteNumberValue(Convert.ToInt64(v, CultureInfo.InvariantCulture));
+                break;
+            case ulong u: w.WriteNumberValue(u); break;
+            case decimal m: w.WriteNumberValue(m); break;
+            case float or double:
+                double d = Convert.ToDouble(v, CultureInfo.InvariantCulture);
+                if (double.IsFinite(d))
+                    w.WriteNumberValue(d);
+                else
+                    w.WriteStringValue(d.ToString(CultureInfo.InvariantCulture));
+                break;
+            case IDictionary map when depth < 4:
+                w.WriteStartObject();
+                foreach (DictionaryEntry entry in map)
+                {
+                    w.WritePropertyName(Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
+                    WriteValue(w, entry.Value, depth + 1);
+                }
+                w.WriteEndObject();
+                break;
+            case IEnumerable list when depth < 4:
+                w.WriteStartArray();
+                foreach (object? item in list)
+                    WriteValue(w, item, depth + 1);
+                w.WriteEndArray();
+                break;
+            default: w.WriteStringValue(Convert.ToString(v, CultureInfo.InvariantCulture)); break;
+        }
     }
 
     public static void Write(string path, long frames)

@@ -90,6 +90,7 @@ public sealed class WindowDriver : IFrameDriver
         }
         _open = true;
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcon(Application.WindowIcon?.Invoke());
         Raylib.SetWindowMinSize(Screen.DefaultWidth / 2, Screen.DefaultHeight / 2);
         SizeToStart();
 
@@ -137,6 +138,15 @@ public sealed class WindowDriver : IFrameDriver
             if (previous != null)
                 Directory.SetCurrentDirectory(previous);
         }
+    }
+
+    // The desktop copies the pixels, so they need to stay put only for the call.
+    static unsafe void SetIcon(PixelSprite? icon)
+    {
+        if (icon == null)
+            return;
+        fixed (byte* pixels = icon.Rgba)
+            Raylib.SetWindowIcon(new Raylib_cs.Image { Data = pixels, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     // The window opens at the size asked for, or at the default size times the display's scale

@@ -74,6 +74,9 @@ public static class MenuScreensMain
         kit.Button(window, "language", "settings.language", UiRect.At(0.5f, 1f, 0f, -140f, 184f, MenuKit.BUTTON), menu.OnClickSettingsLanguage);
         kit.Button(window, "delete", "settings.delete", UiRect.At(0.5f, 1f, 0f, -174f, 184f, MenuKit.BUTTON), menu.OnClickSettingsDelete);
         kit.Button(window, "ok", "common.ok", UiRect.At(0.5f, 0f, 0f, 14f, 100f, MenuKit.BUTTON), menu.OnClickSettingsOk);
+        // The version to quote in a bug report, quietly beside the OK button.
+        Ui.Label(window, "version", "v" + Application.Version, UiRect.At(1f, 0f, -12f, 14f, 44f, MenuKit.BUTTON), 1,
+            TextAlign.Right, TextVerticalAlign.Middle, Color.FromHex("#7D88A3"));
     }
 
     /// <summary>A caption with the figure at its right, and the slider under them.</summary>

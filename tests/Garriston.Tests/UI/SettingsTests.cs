@@ -27,6 +27,20 @@ public class SettingsTests : MenuFixture
         Start();
     }
 
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    public void TheSettingsShowTheVersionInEveryLanguage(string language)
+    {
+        Start();
+        Localisation.SetCurrent(language);
+        Do("main/settings");
+        var label = Menu.canvas_settings.FindChild("version")?.GetComponent<Label>();
+        Assert.NotNull(label);
+        Assert.True(label.SceneObject.ActiveInHierarchy);
+        Assert.Equal("v" + Application.Version, label.Text);
+    }
+
     [Fact]
     public void OpeningTheSettingsShowsTheStoredVolumesWithoutWritingThem()
     {

@@ -15,6 +15,9 @@ public abstract class EngineObject
     /// <summary>True once the destruction has been carried out (at the end of the frame).</summary>
     public bool IsDestroyed => _destroyed;
 
+    /// <summary>True from the Destroy call on, while the object still answers until the end of the frame.</summary>
+    public bool IsDestroying => _destroyPending || _destroyed;
+
     public static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? o) => o is not null && !o._destroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)

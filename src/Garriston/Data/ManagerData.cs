@@ -20,6 +20,9 @@ public sealed class ManagerData : Component
     public event Action<Item?>? OnChangeHelmet;
     int helmet;
 
+    /// <summary>Raised with the new balance on every change of the coins, so every coin figure can follow.</summary>
+    public event Action<int>? OnChangeCoin;
+
     /// <summary>The catalogue: the asset in the scene, replaced by a working copy at creation.</summary>
     public ItemsData? itemData;
 
@@ -107,6 +110,11 @@ public sealed class ManagerData : Component
     public void InitDataGame()
     {
         coin = LoadInt(DataMenu.Keys.COIN, DataMenu.Init.COIN);
+        if (coin < 0)
+        {
+            Log.Warning($"stored coins {coin} are below zero; using 0");
+            coin = 0;
+        }
         floor = LoadInt(DataMenu.Keys.FLOOR, DataMenu.Init.FLOOR);
         helmet = LoadInt(KEY_HELMET, -1);
         armour = LoadInt(KEY_ARMOUR, -1);
@@ -165,9 +173,10 @@ public sealed class ManagerData : Component
         SceneManager.Load(0);
     }
 
-    /// <summary>Persists the equipment and the owned flags.</summary>
+    /// <summary>Persists the coins, the equipment and the owned flags in one flush.</summary>
     public void Save()
     {
+        Prefs.SetInt(DataMenu.Keys.COIN, coin);
         Prefs.SetInt(KEY_WEAPON, weapon);
         Prefs.SetInt(KEY_HELMET, helmet);
         Prefs.SetInt(KEY_ARMOUR, armour);
@@ -208,11 +217,40 @@ public sealed class ManagerData : Component
         Prefs.Save();
     }
 
+    /// <summary>The new balance (never below 0), written and flushed.</summary>
     public void SetCoin(int value)
     {
-        coin = value;
-        Prefs.SetInt(DataMenu.Keys.COIN, value);
+        WriteCoin(value);
         Prefs.Save();
+    }
+
+    /// <summary>Adds coins won or granted; the balance stops at int.MaxValue instead of wrapping.</summary>
+    public void AddCoin(int count) => SetCoin(SaturatingAdd(coin, count));
+
+    /// <summary>
+    /// Takes a price from the balance when it suffices, without flushing: the purchase that pays
+    /// it saves the coins together with what was bought.
+    /// </summary>
+    public bool Pay(int price)
+    {
+        if (price < 0 || coin < price)
+            return false;
+        WriteCoin(coin - price);
+        return true;
+    }
+
+    void WriteCoin(int value)
+    {
+        coin = value < 0 ? 0 : value;
+        Prefs.SetInt(DataMenu.Keys.COIN, coin);
+        OnChangeCoin?.Invoke(coin);
+    }
+
+    /// <summary>a + b, held at int.MinValue or int.MaxValue instead of wrapping.</summary>
+    public static int SaturatingAdd(int a, int b)
+    {
+        long sum = (long)a + b;
+        return sum > int.MaxValue ? int.MaxValue : sum < int.MinValue ? int.MinValue : (int)sum;
     }
 
     public void SetFloor(int value)

@@ -262,7 +262,8 @@ public sealed class UnitEnemyBowman : UnitEnemy
             _object_loot_coin.Transform.SetParent(level);
         }
 
-        audio_source_enemy.Play();
+        // He is gone at the end of this frame; his cry plays on without him.
+        audio_source_enemy.PlayDetached();
         Delete();
         _manager_level.SubtractUnitEnemy(true);
 

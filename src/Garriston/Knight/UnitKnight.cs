@@ -250,6 +250,8 @@ public sealed partial class UnitKnight : Component
         _angle_bow_min = _ANGLE_BOW_MIN;
 
         _is_bow = is_bow;
+        // A jump cut short by this start never landed to arm the contact hits again.
+        _is_hit = true;
         animator_body.SetBool("is_run", true);
         _state = _STATE_RUN_FORWARD_AB;
     }

@@ -76,6 +76,7 @@ public sealed partial class ManagerLevel : Component
     float _position_y_floor_next;
     int _factor_direction;
     int _index_floor;
+    int _floor_climbed;
     int _direction;
     int _time;
     int _time_unit_enemy;
@@ -128,6 +129,7 @@ public sealed partial class ManagerLevel : Component
         _direction = DataGame.Direction.RIGHT;
         _position_y_floor_prev = _POSITION_Y_START;
         index_floor_completed = 0;
+        _floor_climbed = 0;
         _index_floor_end = 0;
         _height_stairs_prev = 0;
         _factor_direction = 1;
@@ -230,11 +232,20 @@ public sealed partial class ManagerLevel : Component
     /// <summary>The platform top of the lowest floor still standing, world units.</summary>
     public float LowestFloorY => list_position_y_floor[Math.Max(0, _index_floor_end - _COUNT_FLOOR)];
 
-    public void UpdateFloor() => _manager_menu.SetFloor(_index_floor - 5);
+    /// <summary>The knight stands at the head of his floor's stairs: that floor is climbed.</summary>
+    public void UpdateFloor()
+    {
+        _floor_climbed = _index_floor - 5;
+        _manager_menu.SetFloor(_floor_climbed);
+    }
 
+    /// <summary>
+    /// Records the run's floors at the knight's death. A floor counts only once he has reached
+    /// the head of its stairs, so a death on the way up records what the HUD shows.
+    /// </summary>
     public void CheckFloor()
     {
-        index_floor_completed = _index_floor - 5;
-        _manager_data.SetFloor(_index_floor - 5);
+        index_floor_completed = _floor_climbed;
+        _manager_data.SetFloor(_floor_climbed);
     }
 }

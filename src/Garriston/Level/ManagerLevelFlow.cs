@@ -22,7 +22,9 @@ public sealed partial class ManagerLevel
 
     protected override void OnTick()
     {
-        if (!_manager_menu.is_game)
+        // Frame ticks go on while the game is paused; the schedule must not, or every enemy due
+        // meanwhile would come at once on resume.
+        if (!_manager_menu.is_game || Time.TimeScale <= 0f)
             return;
         switch (_state)
         {
@@ -173,7 +175,8 @@ public sealed partial class ManagerLevel
         for (int i = 0; i <= _index_enemy_end && i < objects_unit_enemy.Length; i++)
         {
             var obj = objects_unit_enemy[i];
-            if (obj == null)
+            // An enemy slain earlier in this frame still stands until the frame ends.
+            if (obj == null || obj.IsDestroying)
                 continue;
             var enemy = obj.GetComponent<UnitEnemy>();
             if (enemy == null)

@@ -73,7 +73,8 @@ public sealed class LootCoin : Component
                     _state = _STATE_DELETE;
                 break;
             case _STATE_DELETE:
-                audio_source_coin.Play();
+                // The coin is gone at the end of this frame; its last clink plays on without it.
+                audio_source_coin.PlayDetached();
                 var p = _transform.Position;
                 _position = new Vector3(p.X, p.Y, 0);
                 prefab_effect_loot_coin.Create(_position, _rotation, _manager_level.object_level.Transform);

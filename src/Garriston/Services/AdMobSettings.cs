@@ -133,6 +133,6 @@ public sealed class AdMobSettings : Singleton<AdMobSettings>
         if (_rewardType == RewardType.Life)
             game.manager_menu.OnClickContinueAd();
         else
-            game.manager_data.SetCoin(game.manager_data.coin + _rewardValue);
+            game.manager_data.AddCoin(_rewardValue);
     }
 }

@@ -59,13 +59,12 @@ public sealed class ItemStore : Component
         var data = storeManager.Data;
         if (!item.have)
         {
-            if (data.coin < item.price)
+            if (!data.Pay(item.price))
             {
                 storeManager.PlayDenied();
                 return;
             }
             item.have = true;
-            data.SetCoin(data.coin - item.price);
             storeManager.PlayPurchase();
         }
         else
@@ -77,6 +76,8 @@ public sealed class ItemStore : Component
             case Type.Armour: data.Armour = item; break;
             default: data.Weapon = item; break;
         }
+        // The coins paid, the item owned and the item worn reach the disk together.
+        data.Save();
         storeManager.WriteData();
     }
 }

@@ -140,6 +140,7 @@ public sealed partial class ManagerMenu : Component
         _manager_audio = _manager_game.manager_audio;
         _manager_camera = _manager_game.manager_camera;
         _manager_level = _manager_game.manager_level;
+        _manager_data.OnChangeCoin += ShowCoin;
     }
 
     public void Setup()

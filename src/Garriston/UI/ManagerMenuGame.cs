@@ -7,7 +7,7 @@ public sealed partial class ManagerMenu
     const string _KEY_RUN = "run";
 
     /// <summary>
-    /// Reports the start of a run with the run counter's value before this run. The analytics
+    /// Reports the start of a run with its number, the run counter after this run's rise. The analytics
     /// service sets it; until then runs are counted but reported nowhere.
     /// </summary>
     public static Action<int>? AnalyticsStartLevel;
@@ -43,8 +43,11 @@ public sealed partial class ManagerMenu
         is_game = true;
         is_continue = true;
         _state = DataMenu.State.GAME;
-        AnalyticsStartLevel?.Invoke(Prefs.GetInt(_KEY_RUN));
-        Prefs.SetInt(_KEY_RUN, Prefs.GetInt(_KEY_RUN) + 1);
+        // The counter rises first, so the run's start and its completion (read at the knight's
+        // defeat) carry the same number.
+        int run = ManagerData.SaturatingAdd(Prefs.GetInt(_KEY_RUN), 1);
+        Prefs.SetInt(_KEY_RUN, run);
+        AnalyticsStartLevel?.Invoke(run);
     }
 
     // ---- the HUD's figures -----------------------------------------------------------------------
@@ -52,9 +55,20 @@ public sealed partial class ManagerMenu
     /// <summary>Adds coins won in play (a chest, a slain enemy, a coin pack) to the player's balance.</summary>
     public void SetCoin(int count)
     {
-        _count_coin_earned += count;
-        _manager_data.SetCoin(_manager_data.coin + count);
-        text_game_coin?.SetNumber(_manager_data.coin);
+        _count_coin_earned = ManagerData.SaturatingAdd(_count_coin_earned, count);
+        _manager_data.AddCoin(count);
+    }
+
+    /// <summary>Every figure of the balance follows each change of it, wherever the change came from.</summary>
+    void ShowCoin(int coin)
+    {
+        text_game_coin?.SetNumber(coin);
+        text_continue_coin?.SetNumber(coin);
+        text_level_coin?.SetNumber(coin);
+        text_upgrade_coin?.SetNumber(coin);
+        text_shop_coin?.SetNumber(coin);
+        text_shop_item_coin?.SetNumber(coin);
+        text_coins_coin?.SetNumber(coin);
     }
 
     public void SetFloor(int value)
@@ -259,6 +273,7 @@ public sealed partial class ManagerMenu
     void EndRun(SceneObject from)
     {
         SetMenuLevel(true);
+        _state = DataMenu.State.LEVEL;
         from.SetActive(false);
         canvas_level.SetActive(true);
         image_backround_red?.Hide();

@@ -139,7 +139,8 @@ public class ServicesTests : MenuFixture
         }
         var events = LogLines.FindAll(l => l.StartsWith("analytics: Start", StringComparison.Ordinal) ||
             l.StartsWith("analytics: Complete", StringComparison.Ordinal));
-        Assert.Equal(new[] { "analytics: Start Level-0", "analytics: Complete Level-1" }, events);
+        // The start and the completion of one run carry one number.
+        Assert.Equal(new[] { "analytics: Start Level-1", "analytics: Complete Level-1" }, events);
         Assert.Equal(new[] { "analytics: Complete Level-1 @0" }, counted);
         Assert.Equal(1, Ads.LevelCounter);
     }

@@ -39,7 +39,6 @@ public class ContinueTests : MenuFixture
     public void ContinuingByCoinsCostsOneHundredAndFifty(int coins, bool continues, int left)
     {
         DefeatedWith(coins);
-        string hudCoins = Menu.text_game_coin!.Text;
         Menu.OnClickContinueCoin();
 
         Assert.Equal((left, left), (Data.coin, Prefs.GetInt("coin")));
@@ -47,7 +46,8 @@ public class ContinueTests : MenuFixture
         Assert.Equal(continues ? DataMenu.State.GAME : DataMenu.State.CONTINUE, Menu.State);
         Assert.Equal(continues, Menu.is_game);
         Assert.Equal(!continues, Menu.is_continue);
-        Assert.Equal(hudCoins, Menu.text_game_coin.Text);
+        // The HUD and the continue screen show the balance that is left.
+        Assert.Equal((left.ToString(), left.ToString()), (Menu.text_game_coin!.Text, Menu.text_continue_coin!.Text));
         Assert.Equal(0, Menu.CountCoinEarned);
     }
 
@@ -117,7 +117,7 @@ public class ContinueTests : MenuFixture
         Defeat();
         Step(1);
         Assert.Equal("level", Screens());
-        Assert.Equal(DataMenu.State.GAME, Menu.State);
+        Assert.Equal(DataMenu.State.LEVEL, Menu.State);
         Assert.True(Menu.ResultBox!.ActiveSelf);
         Assert.Equal("1", Menu.text_level_floor_completed!.Text);
         Assert.True(oldFloor == null);

@@ -18,10 +18,11 @@ public class RunTests : MenuFixture
     }
 
     [Theory]
-    [InlineData(-1, 0)]
-    [InlineData(0, 0)]
-    [InlineData(4, 4)]
-    public void StartingARunCountsItAndReportsTheCountBeforeIt(int stored, int reported)
+    [InlineData(-1, 1)]
+    [InlineData(0, 1)]
+    [InlineData(4, 5)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void StartingARunCountsItAndReportsItsOwnNumber(int stored, int reported)
     {
         if (stored >= 0)
             Store.SetInt("run", stored);
@@ -30,7 +31,7 @@ public class RunTests : MenuFixture
         Start();
         Do(_RUN);
         Assert.Equal(new[] { reported }, reports);
-        Assert.Equal(reported + 1, Prefs.GetInt("run", -1));
+        Assert.Equal(reported, Prefs.GetInt("run", -1));
     }
 
     [Fact]

@@ -42,11 +42,47 @@ public class StoreTests : MenuFixture
         Assert.Equal(bought, Hub.storeManager.audio_source_purchase!.IsPlaying);
         Assert.Equal(!bought, Hub.storeManager.audio_source_denied!.IsPlaying);
 
-        // The owned flag reaches the store with the next save, and a later launch reads it.
-        Assert.False(Store.HasKey("itemWeapon2") && Store.GetInt("itemWeapon2") == 1);
-        Data.Save();
+        // The owned flag and the weapon worn reach the store with the purchase, and a later launch reads them.
         Assert.Equal(bought ? 1 : 0, Store.GetInt("itemWeapon2"));
+        Assert.Equal(bought ? 2 : 0, Store.GetInt("weapon"));
         Assert.Equal(bought, GameCatalogue.Asset.LoadItemData().weapons[2].have);
+    }
+
+    [Theory]
+    [InlineData(0, 50)]
+    [InlineData(2, 200)]
+    public void APurchaseReachesTheDiskAtOnceWithItsCoinsAndWhatIsWorn(int helmet, int price)
+    {
+        string dir = Directory.CreateTempSubdirectory("garriston-store").FullName;
+        try
+        {
+            string file = Path.Combine(dir, Prefs.FILE_NAME);
+            var onDisk = new PreferencesStore(file);
+            onDisk.SetInt("coin", 300);
+            onDisk.Save();
+            Prefs.UseStore(onDisk);
+            Start();
+            Do("main/start level/upgrade");
+            var button = Store_.armourList[helmet];
+            Assert.Equal(price, button.item.price);
+
+            Press(button);
+
+            // Read back as a restart would, before any pause or quit could save.
+            var later = new PreferencesStore(file);
+            Assert.Equal((300 - price, 1, helmet), (later.GetInt("coin"), later.GetInt("itemHelmet" + helmet), later.GetInt("helmet", -1)));
+
+            // Putting on another owned item is saved at once too.
+            Press(Store_.weaponList[1]);
+            Press(Store_.weaponList[0]);
+            later = new PreferencesStore(file);
+            Assert.Equal((300 - price - 10, 1, 0), (later.GetInt("coin"), later.GetInt("itemWeapon1"), later.GetInt("weapon", -1)));
+        }
+        finally
+        {
+            Prefs.UseStore(new PreferencesStore());
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

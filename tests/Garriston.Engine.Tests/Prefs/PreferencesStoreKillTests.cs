@@ -77,7 +77,8 @@ public sealed class PreferencesStoreKillTests : IDisposable
         finally
         {
             process.Kill(entireProcessTree: true);
-            process.WaitForExit();
+            if (!process.WaitForExit(30_000))
+                throw new TimeoutException("the killed child did not exit");
         }
         lock (stderr)
             return stderr.ToString();

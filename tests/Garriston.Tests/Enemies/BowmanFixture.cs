@@ -82,16 +82,4 @@ public abstract class BowmanFixture : TowerFixture
             return obj == null ? null : obj.GetComponent<UnitEnemyBowman>();
         }
     }
-
-    /// <summary>Steps until the condition holds, at most `limit` steps; how many it took.</summary>
-    protected int StepUntil(Func<bool> done, int limit)
-    {
-        for (int i = 1; i <= limit; i++)
-        {
-            Step(1);
-            if (done())
-                return i;
-        }
-        throw new Xunit.Sdk.XunitException($"not reached within {limit} fixed steps");
-    }
 }

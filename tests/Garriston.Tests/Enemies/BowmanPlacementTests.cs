@@ -92,8 +92,10 @@ public class BowmanPlacementTests : BowmanFixture
         Step(1);
         float stop = bowman.PositionX;
         float x = bowman.PositionUnit.X;
-        while (bowman.State == 2)
+        // From x = ±16 to his point at 0.15 a step is well under 200 steps.
+        for (int steps = 0; bowman.State == 2; steps++)
         {
+            Assert.True(steps < 200, "the bowman never reached his point");
             Step(1);
             float now = bowman.PositionUnit.X;
             Assert.True(direction == 1 ? now >= stop : now <= stop, "overshot the stopping point");

@@ -86,19 +86,6 @@ public abstract class MeleeFixture : TowerFixture
         return marker.Transform;
     }
 
-    /// <summary>Steps until the condition holds; the number of steps it took.</summary>
-    protected int StepUntil(Func<bool> done, int max)
-    {
-        for (int i = 1; i <= max; i++)
-        {
-            Step(1);
-            if (done())
-                return i;
-        }
-        Assert.Fail($"not reached in {max} fixed steps");
-        return -1;
-    }
-
     protected float KnightLife => Knight.Shield + Knight.Health;
 
     protected SceneObject? LevelChild(string name) => Level.object_level.FindChild(name);

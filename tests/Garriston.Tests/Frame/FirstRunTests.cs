@@ -11,7 +11,7 @@ public class FirstRunTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void AFirstRunReachesTheGameSceneAndQuittingSavesExactlyTheFirstRunData()
+    public async Task AFirstRunReachesTheGameSceneAndQuittingSavesExactlyTheFirstRunData()
     {
         string report = Path.Combine(_dir, "report.json");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -19,9 +19,23 @@ public class FirstRunTests : IDisposable
                      "--data-dir", _dir, "--report", report })
             psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
-        string errors = game.StandardError.ReadToEnd();
-        Assert.True(game.WaitForExit(60_000), "the game did not quit");
-        Assert.True(game.ExitCode == 0, errors);
+        // Both pipes are drained as the game writes, so a full pipe cannot stall it, and the wait has a limit.
+        var errors = game.StandardError.ReadToEndAsync();
+        var output = game.StandardOutput.ReadToEndAsync();
+        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1)))
+        {
+            try
+            {
+                await game.WaitForExitAsync(limit.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                game.Kill(entireProcessTree: true);
+                Assert.Fail("the game did not quit within a minute");
+            }
+        }
+        await output;
+        Assert.True(game.ExitCode == 0, await errors);
 
         using var summary = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(1, summary.RootElement.GetProperty("scene").GetInt32());

@@ -25,8 +25,7 @@ public class KnightMovementTests : TowerFixture
         Start(stairs: 0);
         Knight.Setup();
         Knight.StartUnit(6, 1, false);
-        while (Knight.State == 1)
-            Step(1);
+        StepWhileNot(() => Knight.State != 1, 200, "the foot of the stairs");
         Assert.Equal(0.3125f, Knight.PositionUnit.X);
         Assert.Equal(2, Knight.State);
     }
@@ -98,8 +97,7 @@ public class KnightMovementTests : TowerFixture
         Assert.Equal(1, Knight.State);
         Assert.Equal(100f, Knight.ButtonJumpReady);
 
-        while (Knight.State != 0)
-            Step(1);
+        StepWhileNot(() => Knight.State == 0, 300, "the knight standing");
         Knight.DownButtonJump();
         Assert.Equal(4, Knight.State);
         Step(3);

@@ -23,8 +23,9 @@ public class DeterminismTests : TowerFixture
         for (int floor = 0; floor < 3; floor++)
         {
             Step(150);
-            while (Level.CountEnemy > 0)
+            for (int left = 4; left > 0 && Level.CountEnemy > 0; left--)
                 Level.SubtractUnitEnemy(false);
+            Assert.Equal(0, Level.CountEnemy);
             Step(60);
         }
         var hash = new HashCode();

@@ -53,6 +53,25 @@ public abstract class TowerFixture : GameFixture
             World.RunFrame(Time.FixedDeltaTime);
     }
 
+    /// <summary>Steps until the condition holds and gives the number of steps it took; fails after `limit` steps.</summary>
+    protected int StepUntil(Func<bool> done, int limit, string? what = null)
+    {
+        for (int i = 1; i <= limit; i++)
+        {
+            Step(1);
+            if (done())
+                return i;
+        }
+        throw new Xunit.Sdk.XunitException($"{what ?? "the condition"} not reached within {limit} fixed steps");
+    }
+
+    /// <summary>Steps while the condition does not hold yet (perhaps not at all); fails after `limit` steps.</summary>
+    protected void StepWhileNot(Func<bool> done, int limit, string? what = null)
+    {
+        if (!done())
+            StepUntil(done, limit, what);
+    }
+
     /// <summary>Starts a run the way the level screen's Play does.</summary>
     protected void Play()
     {

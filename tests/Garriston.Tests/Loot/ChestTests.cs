@@ -101,8 +101,7 @@ public class ChestTests : LootFixture
         int before = Balance;
         StrikeUntilOpening();
         var hitWood = Chest.audio_source_hit_wood;
-        while (Chest.State != stateAtSecondStroke || hitWood.IsPlaying)
-            Step(1);
+        StepWhileNot(() => Chest.State == stateAtSecondStroke && !hitWood.IsPlaying, 300, $"chest state {stateAtSecondStroke} with the wood's sound over");
 
         bool hitAgain = false;
         for (int i = 0; i < 60 && !hitAgain; i++)
@@ -115,8 +114,7 @@ public class ChestTests : LootFixture
         Assert.Equal(stateAtSecondStroke, Chest.State);
         Assert.False(hitWood.IsPlaying);
 
-        while (Chest.State != CHEST_EMPTY)
-            Step(1);
+        StepWhileNot(() => Chest.State == CHEST_EMPTY, 300, "the empty chest");
         Step(10);
         Assert.Equal(before + 9, Balance);
         Assert.Equal(9, All<LootCoin>().Count);

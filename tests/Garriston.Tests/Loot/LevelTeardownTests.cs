@@ -15,8 +15,7 @@ public class LevelTeardownTests : LootFixture
         CoinCount = (_, _) => 10;
         StartWithChest();
         StrikeUntilOpening();
-        while (Chest.State != chestState)
-            Step(1);
+        StepWhileNot(() => Chest.State == chestState, 300, $"chest state {chestState}");
         if (chestState == CHEST_EMPTY)
             Step(42);
         EffectTemplates.Blood().Create(new Vector3(0, FloorTop + 1, 0), Vector3.Zero, LevelObject);

@@ -170,7 +170,10 @@ public class MusicRendererTests
         Assert.Throws<InvalidOperationException>(() => renderer.Result);
         var progress = new List<double> { renderer.Progress };
         while (!renderer.Step())
+        {
             progress.Add(renderer.Progress);
+            Assert.True(progress.Count < 100_000, "the rendering never finished");
+        }
         progress.Add(renderer.Progress);
 
         Assert.True(progress.Count > 2, "the work should take several slices");

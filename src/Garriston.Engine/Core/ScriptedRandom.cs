@@ -2,7 +2,10 @@ namespace Garriston.Engine;
 
 /// <summary>
 /// A random source for tests: queued answers come first, in order; once a queue is empty the
-/// draws fall back to a seeded generator (or to a rule the test sets).
+/// draws fall back to a seeded generator (or to a rule the test sets). An answer outside the
+/// range the code asked for is refused: the draw throws and the refusal is kept in
+/// <see cref="Refused"/>, so a test whose script no longer fits the code fails instead of
+/// feeding it a value a real generator could never give.
 /// </summary>
 public sealed class ScriptedRandom : IRandomSource
 {
@@ -18,6 +21,9 @@ public sealed class ScriptedRandom : IRandomSource
 
     public int IntDraws { get; private set; }
     public int FloatDraws { get; private set; }
+
+    /// <summary>Every answer refused, as "value outside [a, b)" lines.</summary>
+    public List<string> Refused { get; } = new();
 
     public ScriptedRandom(ulong fallbackSeed = 1) => _fallback = new XorShiftRandom(fallbackSeed);
 
@@ -39,19 +45,42 @@ public sealed class ScriptedRandom : IRandomSource
     {
         IntDraws++;
         if (_ints.Count > 0)
-            return _ints.Dequeue();
+            return CheckInt(_ints.Dequeue(), minInclusive, maxExclusive);
         if (IntRule != null)
-            return IntRule(minInclusive, maxExclusive);
+            return CheckInt(IntRule(minInclusive, maxExclusive), minInclusive, maxExclusive);
         return _fallback.Range(minInclusive, maxExclusive);
+    }
+
+    // An empty range answers its low end, as the real generator does.
+    int CheckInt(int value, int minInclusive, int maxExclusive)
+    {
+        bool fits = maxExclusive <= minInclusive ? value == minInclusive : value >= minInclusive && value < maxExclusive;
+        if (!fits)
+            Refuse($"{value} outside [{minInclusive}, {maxExclusive})");
+        return value;
+    }
+
+    float CheckFloat(float value, float a, float b)
+    {
+        float lo = MathF.Min(a, b), hi = MathF.Max(a, b);
+        if (!(value >= lo && value <= hi))
+            Refuse($"{value} outside [{lo}, {hi}]");
+        return value;
+    }
+
+    void Refuse(string what)
+    {
+        Refused.Add(what);
+        throw new ArgumentOutOfRangeException(nameof(what), "scripted draw " + what);
     }
 
     public float Range(float a, float b)
     {
         FloatDraws++;
         if (_floats.Count > 0)
-            return _floats.Dequeue();
+            return CheckFloat(_floats.Dequeue(), a, b);
         if (FloatRule != null)
-            return FloatRule(a, b);
+            return CheckFloat(FloatRule(a, b), a, b);
         return _fallback.Range(a, b);
     }
 

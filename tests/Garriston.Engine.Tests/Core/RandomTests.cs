@@ -74,4 +74,88 @@ public class RandomTests : EngineFixture
         Assert.Equal(0.25f, Rng.Range(0f, 1f));
         Assert.Equal(4, s.IntDraws);
     }
+
+    [Fact]
+    public void ASeedGivesTheKnownFirstDraws()
+    {
+        // Xorshift128 seeded by splitmix64, worked out apart from this code: a change to the
+        // generator would silently change every seeded tower, so it must show here first.
+        var r = new XorShiftRandom(42);
+        Assert.Equal(new uint[] { 2057419534, 4291474352, 2421184020, 3378467273, 3193043495 },
+            new[] { r.NextUInt(), r.NextUInt(), r.NextUInt(), r.NextUInt(), r.NextUInt() });
+        Rng.Seed(1);
+        Assert.Equal(new[] { 457, 405, 55, 963, 407 },
+            new[] { Rng.Range(0, 1000), Rng.Range(0, 1000), Rng.Range(0, 1000), Rng.Range(0, 1000), Rng.Range(0, 1000) });
+    }
+
+    [Theory]
+    [InlineData(2f, -2f, -2f)]
+    [InlineData(2f, -2f, 2f)]
+    [InlineData(90f, 10f, 45f)]
+    public void AFloatRangeGivenHighToLowHoldsBothEnds(float a, float b, float scripted)
+    {
+        var seen = new List<float>();
+        var r = new XorShiftRandom(11);
+        for (int i = 0; i < 20000; i++)
+            seen.Add(r.Range(a, b));
+        float lo = MathF.Min(a, b), hi = MathF.Max(a, b);
+        Assert.All(seen, v => Assert.InRange(v, lo, hi));
+        // Both halves of the range are reached, not only the end given first.
+        Assert.Contains(seen, v => v < lo + (hi - lo) * 0.1f);
+        Assert.Contains(seen, v => v > hi - (hi - lo) * 0.1f);
+        Assert.Equal(scripted, new ScriptedRandom().Floats(scripted).Range(a, b));
+    }
+
+    [Theory]
+    // min, max (exclusive), scripted value, refused
+    [InlineData(1, 4, 1, false)]
+    [InlineData(1, 4, 3, false)]
+    [InlineData(1, 4, 4, true)]
+    [InlineData(1, 4, 0, true)]
+    [InlineData(40, 120, 120, true)]
+    [InlineData(3, 3, 3, false)]
+    [InlineData(3, 3, 4, true)]
+    public void AScriptedIntegerOutsideTheAskedRangeIsRefused(int min, int max, int value, bool refused)
+    {
+        foreach (bool byRule in new[] { false, true })
+        {
+            var s = new ScriptedRandom();
+            if (byRule)
+                s.IntRule = (_, _) => value;
+            else
+                s.Ints(value);
+            if (refused)
+            {
+                var e = Assert.Throws<ArgumentOutOfRangeException>(() => s.Range(min, max));
+                Assert.Contains($"{value} outside [{min}, {max})", e.Message);
+                Assert.Single(s.Refused);
+            }
+            else
+            {
+                Assert.Equal(value, s.Range(min, max));
+                Assert.Empty(s.Refused);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1f, false)]
+    [InlineData(0f, 1f, 0f, false)]
+    [InlineData(0f, 1f, 1.01f, true)]
+    [InlineData(-0.3125f, 0.3125f, -0.4f, true)]
+    [InlineData(1f, -1f, -1f, false)]
+    [InlineData(0f, 1f, float.NaN, true)]
+    public void AScriptedFloatOutsideTheAskedRangeIsRefused(float a, float b, float value, bool refused)
+    {
+        var queued = new ScriptedRandom().Floats(value);
+        var ruled = new ScriptedRandom { FloatRule = (_, _) => value };
+        foreach (var s in new[] { queued, ruled })
+        {
+            if (refused)
+                Assert.Throws<ArgumentOutOfRangeException>(() => s.Range(a, b));
+            else
+                Assert.Equal(value, s.Range(a, b));
+            Assert.Equal(refused ? 1 : 0, s.Refused.Count);
+        }
+    }
 }

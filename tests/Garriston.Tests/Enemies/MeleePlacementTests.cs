@@ -9,8 +9,8 @@ public class MeleePlacementTests : MeleeFixture
     // kind, stairs template (steps = 8 + it), direction, drawn offset -> halt x
     [InlineData(SKELETON, 0, 1, 0f, 7.5625f)]
     [InlineData(SKELETON, 0, 1, 0.3125f, 7.875f)]
-    [InlineData(SWORDMAN, 4, 1, -0.3125f, 8.75f)]
-    [InlineData(SKELETON, 4, -1, -0.3125f, -9.375f)]
+    [InlineData(SWORDMAN, 3, 1, -0.3125f, 8.375f)]
+    [InlineData(SKELETON, 3, -1, -0.3125f, -9f)]
     [InlineData(SWORDMAN, 2, -1, 0.3125f, -8f)]
     public void TheHaltPointLiesPastTheStairsOfTheKnightsFloorByTheDrawnOffset(int pick, int stairs, int direction, float offset, float haltX)
     {

@@ -85,5 +85,6 @@ public abstract class TowerFixture : GameFixture
     {
         Rng.Seed(1);
         base.Dispose();
+        Assert.True(Draws.Refused.Count == 0, "scripted draws refused: " + string.Join("; ", Draws.Refused));
     }
 }

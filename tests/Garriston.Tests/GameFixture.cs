@@ -25,6 +25,14 @@ public abstract class GameFixture : IDisposable
             World.RunFrame(1f / 60f);
     }
 
+    /// <summary>The sounds of that clip still playing on sources of their own, which outlive whoever started them.</summary>
+    protected List<SoundSource> DetachedPlaying(AudioClip? clip)
+    {
+        var sources = new List<SoundSource>();
+        World.FindComponents(sources);
+        return sources.FindAll(s => clip != null && s.Clip == clip && s.IsPlaying && s.SceneObject.KeepsAcrossLoads);
+    }
+
     /// <summary>Registers the game's two scenes with a boot scene that holds nothing.</summary>
     protected void RegisterScenes()
     {

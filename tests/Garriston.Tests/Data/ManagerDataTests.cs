@@ -131,4 +131,49 @@ public class ManagerDataTests : GameFixture
         World.BroadcastQuit();
         Assert.Equal(3, Store.GetInt("armour"));
     }
+
+    [Theory]
+    // balance, coins added -> balance
+    [InlineData(10, 5, 15)]
+    [InlineData(int.MaxValue - 3, 3, int.MaxValue)]
+    [InlineData(int.MaxValue - 3, 4, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(5, -9, 0)]
+    public void CoinsStopAtTheEndsInsteadOfWrapping(int balance, int added, int expected)
+    {
+        Store.SetInt("coin", balance);
+        var data = Wake();
+        var told = new List<int>();
+        data.OnChangeCoin += told.Add;
+        data.AddCoin(added);
+        Assert.Equal(expected, data.coin);
+        Assert.Equal(expected, Store.GetInt("coin"));
+        Assert.Equal(new[] { expected }, told);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void AStoredNegativeBalanceLoadsAsNoCoinsWithALogLine(int stored)
+    {
+        Store.SetInt("coin", stored);
+        var data = Wake();
+        Assert.Equal(0, data.coin);
+        Assert.Contains(LogLines, l => l.Contains($"stored coins {stored}"));
+        data.SetCoin(-20);
+        Assert.Equal((0, 0), (data.coin, Store.GetInt("coin")));
+    }
+
+    [Theory]
+    // balance, price -> paid, balance after
+    [InlineData(50, 50, true, 0)]
+    [InlineData(49, 50, false, 49)]
+    [InlineData(10, -5, false, 10)]
+    public void PayingTakesThePriceOnlyWhenTheBalanceHoldsIt(int balance, int price, bool paid, int left)
+    {
+        Store.SetInt("coin", balance);
+        var data = Wake();
+        Assert.Equal(paid, data.Pay(price));
+        Assert.Equal((left, left), (data.coin, Store.GetInt("coin")));
+    }
 }

@@ -234,4 +234,21 @@ public class BowmanDeathTests : BowmanFixture
         Assert.Equal(2, Level.CountEnemy);
         Assert.Equal(0, DeleteLines());
     }
+
+    [Fact]
+    public void HisDeathCryPlaysToItsEndAfterHeIsGone()
+    {
+        Start();
+        var bowman = PlayBowFloor(bowmanDelay: 9, melee: 1);
+        StepUntil(() => bowman.State == 3, 400, "the bowman standing");
+        var cry = bowman.audio_source_enemy.Clip;
+        Assert.NotNull(cry);
+        SwordOn(bowman);
+        Step(1);
+        Assert.True(bowman == null);
+        Step(2);
+        Assert.Single(DetachedPlaying(cry));
+        int steps = StepUntil(() => DetachedPlaying(cry).Count == 0, 600, "the end of the cry");
+        Assert.InRange(steps, (int)(cry!.Length * 50f) - 5, (int)(cry.Length * 50f) + 2);
+    }
 }

@@ -147,4 +147,42 @@ public class MeleeQuakeTests : MeleeFixture
         Assert.False(enemy.IsFirst);
         Assert.Equal(66, enemy.TimeAction);
     }
+
+    /// <summary>Presses Magic in the frame tick of the frame in which the watched enemy was slain.</summary>
+    sealed class MagicOnTheKill : Component
+    {
+        public SceneObject Watched = null!;
+        public ManagerLevel Level = null!;
+        public MagicSpell Spell = null!;
+        public int Lines = -1;
+
+        protected override void OnTick()
+        {
+            if (Lines >= 0 || !Watched.IsDestroying)
+                return;
+            Level.DownButtonMagic();
+            Lines = Spell.LineCount;
+        }
+    }
+
+    [Theory]
+    [InlineData(SKELETON)]
+    [InlineData(SWORDMAN)]
+    public void AQuakeInTheFrameOfASwordKillPassesOverTheSlain(int pick)
+    {
+        Build();
+        var enemy = PlayUntilHalted(pick, count: 2);
+        var second = Level.objects_unit_enemy[1];
+        Assert.True(second != null);
+        var probe = new SceneObject("probe").AddComponent<MagicOnTheKill>();
+        (probe.Watched, probe.Level, probe.Spell) = (enemy.Object, Level, Knight._magicSpell!);
+
+        Level.DownButtonWeapon();
+        StepUntil(() => !enemy.IsAlive, 6, "the sword kill");
+
+        // Only the enemy still alive is struck: one line, one tilted figure.
+        Assert.Equal(1, probe.Lines);
+        Assert.True(enemy.RagdollQuake == null);
+        Assert.Single(LevelChildren(second!.Name + " quake"));
+    }
 }

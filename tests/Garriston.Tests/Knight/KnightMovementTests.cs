@@ -169,4 +169,33 @@ public class KnightMovementTests : TowerFixture
         Assert.Equal(0, World.ExceptionCount);
         Assert.Null(knight.helmet);
     }
+
+    /// <summary>A melee enemy's body, without its behaviour, where the knight can run into it.</summary>
+    static SceneObject EnemyBodyAt(System.Numerics.Vector3 where)
+    {
+        var enemy = new SceneObject("enemy body");
+        MeleeTemplates.Body(enemy, "skeleton");
+        enemy.Transform.Position = where;
+        return enemy;
+    }
+
+    [Fact]
+    public void AFloorsStartArmsTheContactHitsThatACutShortJumpLeftOff()
+    {
+        Start(stairs: 0);
+        Knight.Setup();
+        Knight.StartUnit(6, 1, false);
+        StepWhileNot(() => Knight.State == 0, 300, "the knight standing");
+        Knight.DownButtonJump();
+        Step(3);
+        Assert.False(Knight.IsHit);
+
+        // The next floor starts while he is in the air.
+        Knight.StartUnit(7, -1, false);
+        Assert.True(Knight.IsHit);
+        Step(1);
+        EnemyBodyAt(Knight.Transform.Position - new System.Numerics.Vector3(0, 0.42f, 0));
+        Step(3);
+        Assert.Equal(85f, Knight.Health);
+    }
 }

@@ -161,4 +161,100 @@ public class LevelFlowTests : TowerFixture
         Assert.Equal(17, Level.list_object_floor.Count);
         Assert.Equal(0, World.ExceptionCount);
     }
+
+    /// <summary>Frames of a paused game: the ticks go on, fixed steps and scaled time do not.</summary>
+    void PausedFrames(int count)
+    {
+        Time.TimeScale = 0f;
+        Step(count);
+        Time.TimeScale = 1f;
+    }
+
+    [Theory]
+    // frame ticks into the enemy's delay of 40 when the pause comes
+    [InlineData(0)]
+    [InlineData(25)]
+    [InlineData(40)]
+    public void APauseHoldsTheEnemyScheduleWhereItStands(int before)
+    {
+        Start();
+        Draws.Floats(0.9f).Ints(2, 0, 40, 2, 45);
+        Play();
+        var first = TestEnemy.Made[0];
+        Step(before);
+        PausedFrames(300);
+        Assert.Equal(0, first.Starts);
+        Assert.Single(TestEnemy.Made);
+
+        Step(40 - before);
+        Assert.Equal(0, first.Starts);
+        Step(1);
+        Assert.Equal(1, first.Starts);
+        Assert.Equal(2, TestEnemy.Made.Count);
+        PausedFrames(100);
+        Assert.Equal(0, TestEnemy.Made[1].Starts);
+    }
+
+    [Fact]
+    public void APauseHoldsTheCountdownToTheNextFloor()
+    {
+        Start();
+        Draws.Floats(0.9f).Ints(1, 0, 40);
+        Play();
+        Step(41);
+        Level.SubtractUnitEnemy(false);
+        Step(20);
+        PausedFrames(200);
+        Assert.Equal(6, Level.IndexFloor);
+        Draws.Floats(0.9f).Ints(1, 0, 40);
+        Step(30);
+        Assert.Equal(6, Level.IndexFloor);
+        Step(1);
+        Assert.Equal(7, Level.IndexFloor);
+    }
+
+    /// <summary>Hits the knight until he falls; the fixed step after the last hit records the run.</summary>
+    void KnightFalls()
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            Knight.Hit();
+            Step(1);
+        }
+        Assert.Equal(0f, Knight.Health);
+        Step(1);
+        Assert.False(Hub.manager_menu.is_game);
+    }
+
+    [Theory]
+    // floors cleared before, whether he reached the head of the stairs of the floor he dies on -> floors climbed
+    [InlineData(0, false, 0)]
+    [InlineData(0, true, 1)]
+    [InlineData(1, false, 1)]
+    [InlineData(1, true, 2)]
+    [InlineData(2, false, 2)]
+    public void AFloorCountsOnlyOnceTheKnightHasReachedTheHeadOfItsStairs(int cleared, bool head, int climbed)
+    {
+        Start();
+        Draws.Floats(0.9f).Ints(1, 0, 40);
+        Play();
+        var menu = Hub.manager_menu;
+        for (int floor = 1; floor <= cleared; floor++)
+        {
+            StepUntil(() => menu.HudFloor == floor, 200, $"the head of floor {floor}'s stairs");
+            Level.SubtractUnitEnemy(false);
+            Draws.Floats(0.9f).Ints(1, 0, 40);
+            Step(51);
+        }
+        if (head)
+            StepUntil(() => menu.HudFloor == cleared + 1, 200, "the head of the stairs");
+        else
+            Step(5);
+        Assert.Equal(head ? cleared + 1 : cleared, menu.HudFloor);
+
+        KnightFalls();
+        Assert.Equal(climbed, Level.index_floor_completed);
+        Assert.Equal(climbed, Hub.manager_data.floor);
+        Assert.Equal(climbed, menu.HudFloor);
+    }
 }

@@ -131,4 +131,18 @@ public class CoinTests : LootFixture
         Assert.True(body.Velocity.Length() < 0.05f, $"still moving at {body.Velocity}");
         Assert.True(coin.Transform.Position.Y > top, $"the coin sank to {coin.Transform.Position.Y}, below {top}");
     }
+
+    [Fact]
+    public void AVanishingCoinsLastClinkPlaysOnWithoutIt()
+    {
+        GameSounds.LoadNow();
+        CoinLifetime = () => 40;
+        StartScene();
+        var coin = PlaceCoin(30f, FloorTop + 4f);
+        var clink = coin.audio_source_coin.Clip;
+        Assert.NotNull(clink);
+        Step(42);
+        Assert.True(coin == null);
+        Assert.Single(DetachedPlaying(clink));
+    }
 }

@@ -93,6 +93,7 @@ public class ServicesTests : MenuFixture
         Assert.Equal(7, Store.GetInt("coin"));
         Step(1);
         Assert.Equal((107, 107), (Store.GetInt("coin"), Data.coin));
+        Assert.Equal(("107", "107"), (Menu.text_level_coin!.Text, Menu.text_game_coin!.Text));
         Assert.Null(AdNetwork.Showing);
         Assert.Equal(0, Ads.RewardedFailCount);
         Step(1);

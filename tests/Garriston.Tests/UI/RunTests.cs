@@ -214,4 +214,42 @@ public class RunTests : MenuFixture
         Assert.Equal(3, Data.floor);
         Assert.Equal(0, Menu.HudFloor);
     }
+
+    /// <summary>Every label that shows the balance, by its field.</summary>
+    (string, Label?)[] CoinLabels() => new (string, Label?)[]
+    {
+        ("game", Menu.text_game_coin), ("continue", Menu.text_continue_coin), ("level", Menu.text_level_coin),
+        ("upgrade", Menu.text_upgrade_coin), ("shop", Menu.text_shop_coin), ("shop item", Menu.text_shop_item_coin),
+        ("coins", Menu.text_coins_coin),
+    };
+
+    [Theory]
+    [InlineData("earned in play")]
+    [InlineData("set")]
+    [InlineData("bought")]
+    public void EveryCoinFigureFollowsEachChangeOfTheBalance(string change)
+    {
+        Store.SetInt("coin", 60);
+        Start();
+        switch (change)
+        {
+            case "earned in play":
+                Do(_RUN);
+                Menu.SetCoin(5);
+                break;
+            case "set":
+                Data.SetCoin(33);
+                break;
+            case "bought":
+                Do("main/start level/upgrade");
+                Hub.storeManager.weaponList[2].GetComponent<Button>()!.PerformClick();
+                break;
+        }
+        Assert.NotEqual(60, Data.coin);
+        foreach (var (name, label) in CoinLabels())
+        {
+            Assert.True(label != null, $"no {name} coin label");
+            Assert.True(Data.coin.ToString() == label!.Text, $"the {name} label shows {label.Text}, not {Data.coin}");
+        }
+    }
 }

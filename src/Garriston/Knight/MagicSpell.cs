@@ -30,6 +30,8 @@ public sealed class MagicSpell : Component
             line.PositionCount = 2;
             line.SetPosition(0, from);
             line.SetPosition(1, targets[i].Position);
+            // The copy would otherwise catch up only at the new line's first tick, a frame late.
+            obj.GetComponent<LineRenderDublicat>()?.LineDuplicate();
         }
         if (_particles != null)
             _particles.Play();

@@ -31,7 +31,7 @@ public static class EffectTemplates
         root.AddComponent<ItemArrow>();
     });
 
-    /// <summary>The line the magic draws to an enemy.</summary>
+    /// <summary>The line the magic draws to an enemy: a bright core one pixel wide over a dim glow three wide.</summary>
     public static Template MagicLine() => new("magic line", root =>
     {
         var line = root.AddComponent<LineRenderer>();
@@ -39,5 +39,16 @@ public static class EffectTemplates
         line.Color = Color.FromHex("#8FD3FF");
         line.SortingOrder = DrawOrder.EFFECT;
         line.SetPositions(stackalloc Vector3[] { Vector3.Zero, Vector3.Zero });
+
+        // No points until the first copy, so the glow never shows where the core is not.
+        var glow = new SceneObject("glow", root.Transform).AddComponent<LineRenderer>();
+        glow.Width = 3f / 16f;
+        glow.Color = Color.FromHex("#3F6FD890");
+        glow.SortingOrder = DrawOrder.EFFECT - 1;
+        glow.PositionCount = 0;
+
+        var copy = root.AddComponent<LineRenderDublicat>();
+        copy.lineRenderer = line;
+        copy.dublLineRenderer = glow;
     });
 }

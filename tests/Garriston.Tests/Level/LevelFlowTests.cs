@@ -26,6 +26,8 @@ public class LevelFlowTests : TowerFixture
     {
         Start();
         Rng.Seed(5);
+        var melee = new HashSet<int>();
+        var total = new HashSet<int>();
         for (int i = 0; i < 300; i++)
         {
             Level.SetUnitEnemyArray();
@@ -34,7 +36,12 @@ public class LevelFlowTests : TowerFixture
             for (int k = 1; k < kinds.Length; k++)
                 Assert.NotEqual(DataGame.Enemy.BOWMAN_A, kinds[k]);
             Assert.All(Level.ScheduleTimes.ToArray(), t => Assert.InRange(t, 40, 119));
+            melee.Add(kinds.Length - (kinds[0] == DataGame.Enemy.BOWMAN_A ? 1 : 0));
+            total.Add(kinds.Length);
         }
+        // Both ends of the draws come up: one to three melee enemies, one to four in all.
+        Assert.Equal(new[] { 1, 2, 3 }, melee.Order());
+        Assert.Equal(new[] { 1, 2, 3, 4 }, total.Order());
     }
 
     [Fact]

@@ -149,4 +149,33 @@ public class ChestTests : LootFixture
         foreach (var coin in coins)
             Assert.True(coin.Transform.Position.Y > start.Y, "the throw should act on the first step after the pause");
     }
+
+    [Theory]
+    [InlineData(0, 7)]
+    [InlineData(int.MaxValue - 2, 9)]
+    public void CoinsFromAChestReachTheDiskAsARestartWouldReadThem(int stored, int count)
+    {
+        string dir = Directory.CreateTempSubdirectory("garriston-chest").FullName;
+        try
+        {
+            string file = Path.Combine(dir, Prefs.FILE_NAME);
+            var store = new PreferencesStore(file);
+            store.SetInt("coin", stored);
+            store.Save();
+            Prefs.UseStore(store);
+            CoinCount = (_, _) => count;
+            StartWithChest();
+            Assert.True(StrikeUntilOpening() > 0, "the sword never reached the chest");
+            StepWhileNot(() => Chest.State == CHEST_EMPTY, 300, "the empty chest");
+
+            int expected = (int)Math.Min(int.MaxValue, (long)stored + count);
+            Assert.Equal(expected, Balance);
+            Assert.Equal(expected, new PreferencesStore(file).GetInt("coin", -1));
+        }
+        finally
+        {
+            Prefs.UseStore(new PreferencesStore());
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

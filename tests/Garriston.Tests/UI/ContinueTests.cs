@@ -158,4 +158,49 @@ public class ContinueTests : MenuFixture
         red.Hide();
         Assert.False(red.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AKnightContinuedOnABowFloorTakesUpTheBowAgainAndTheFloorGoesOn()
+    {
+        Store.SetInt("coin", 200);
+        Start();
+        Draws.Floats(0.1f).Ints(50, 1, 0, 40);
+        Do(_RUN);
+        Assert.True(Knight.IsBow);
+        StepUntil(() => Knight.StateWeapon == 4, 300, "the bow raised");
+        Defeat();
+        Do("continue/coin");
+        Step(2);
+
+        Assert.True(Knight.IsBow);
+        Assert.True(Knight.object_bow.ActiveSelf);
+        Assert.Equal(4, Knight.StateWeapon);
+        Assert.Equal(0.3125f, Knight.PositionUnit.X);
+        var bow = Menu.button_game_bow!;
+        Assert.True(bow.IsActiveAndEnabled && bow.Interactable, "the bow button cannot be pressed");
+        Assert.False(Menu.button_game_weapon!.SceneObject.ActiveSelf);
+        Menu.OnPointerDownGameBow();
+        Step(2);
+        Assert.Single(LevelChildrenNamed("arrow"));
+
+        // The bowman falls: the knight puts the bow away and climbs on.
+        Level.SubtractUnitEnemy(true);
+        Step(1);
+        Assert.False(Knight.IsBow);
+        Assert.Equal(2, Knight.State);
+        Assert.Equal(0, World.ExceptionCount);
+    }
+
+    List<SceneObject> LevelChildrenNamed(string name)
+    {
+        var found = new List<SceneObject>();
+        var level = Level.object_level.Transform;
+        for (int i = 0; i < level.ChildCount; i++)
+        {
+            var child = level.GetChild(i).SceneObject;
+            if (child != null && child.Name == name)
+                found.Add(child);
+        }
+        return found;
+    }
 }

@@ -38,6 +38,37 @@ public class LifecycleTests : EngineFixture
         Assert.True(start >= 0 && tick > start, string.Join(",", Recorder.Calls));
     }
 
+    [Theory]
+    // the sleeper comes before or after the one that wakes it in the tick order
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AComponentEnabledDuringAnothersTickStartsBeforeItsOwnFirstTick(bool sleeperFirst)
+    {
+        Recorder sleeper = null!, waker = null!;
+        if (sleeperFirst)
+            sleeper = new SceneObject("sleeper").AddComponent<Recorder>();
+        waker = new SceneObject("waker").AddComponent<Recorder>();
+        if (!sleeperFirst)
+            sleeper = new SceneObject("sleeper").AddComponent<Recorder>();
+        sleeper.Enabled = false;
+        Frames(3);
+        Assert.DoesNotContain("sleeper:start", Recorder.Calls);
+        waker.OnTickDo = r =>
+        {
+            if (!sleeper.Enabled)
+                sleeper.Enabled = true;
+        };
+
+        Frames(1);
+        Frames(1);
+        int start = Recorder.Calls.IndexOf("sleeper:start");
+        int tick = Recorder.Calls.IndexOf("sleeper:tick");
+        Assert.True(start >= 0, string.Join(",", Recorder.Calls));
+        Assert.True(tick < 0 || tick > start, "ticked before its start: " + string.Join(",", Recorder.Calls));
+        Assert.True(tick > start, "never ticked after its start");
+        Assert.Single(Recorder.Calls, c => c == "sleeper:start");
+    }
+
     [Fact]
     public void DestroyIsCarriedOutAtTheEndOfTheFrameAndTakesTheChildren()
     {

@@ -89,4 +89,36 @@ public class LayerMatrixTests : PhysicsFixture
         Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.SetLayerCollision(32, 0, false));
         Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.GetLayerCollision(0, -1));
     }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(31, 0)]
+    [InlineData(6, 6)]
+    public void APairSwitchedBackOnMeetsAgainBothWaysAndTheOthersStayAsTheyWere(int floorLayer, int crateLayer)
+    {
+        Physics2D.SetLayerCollision(floorLayer, 9, false);
+        Physics2D.SetLayerCollision(crateLayer, floorLayer, false);
+        Physics2D.SetLayerCollision(floorLayer, crateLayer, true);
+        Assert.True(Physics2D.GetLayerCollision(floorLayer, crateLayer));
+        Assert.True(Physics2D.GetLayerCollision(crateLayer, floorLayer));
+        Assert.Equal(floorLayer == 9 || crateLayer == 9, Physics2D.GetLayerCollision(floorLayer, 9));
+
+        var floor = Box("floor", 0f, 0f, 10f, 1f);
+        floor.Layer = floorLayer;
+        var crate = Box("crate", 0f, 1.5f, body: BodyType.Dynamic);
+        crate.Layer = crateLayer;
+        Steps(50);
+        Assert.Single(Log(floor).Entries);
+        Assert.InRange(crate.Transform.Position.Y, 1f, 1.02f);
+
+        // Off and on again while they lie together: the crate is held up once more.
+        Physics2D.SetLayerCollision(floorLayer, crateLayer, false);
+        Steps(10);
+        Assert.True(crate.Transform.Position.Y < 1f, "the crate sinks while the pair is off");
+        crate.Transform.Position = new System.Numerics.Vector3(0f, 1.5f, 0f);
+        Body(crate).Velocity = System.Numerics.Vector2.Zero;
+        Physics2D.SetLayerCollision(crateLayer, floorLayer, true);
+        Steps(40);
+        Assert.InRange(crate.Transform.Position.Y, 1f, 1.02f);
+    }
 }

@@ -7,8 +7,9 @@ public sealed class EffectBlood : Component
 
     protected override void OnStart()
     {
+        // The splash is gone when its animation ends; its sound is not cut with it.
         if (audio_source != null)
-            audio_source.Play();
+            audio_source.PlayDetached();
     }
 
     public void EventEnd() => Destroy(SceneObject);

@@ -5,7 +5,8 @@ public sealed class EffectLootCoin : Component
 {
     public SoundSource audio_source = null!;
 
-    protected override void OnStart() => audio_source.Play();
+    // The chime rings a little longer than the sparkle shows.
+    protected override void OnStart() => audio_source.PlayDetached();
 
     public void EventEnd() => Destroy(SceneObject);
 }

@@ -60,7 +60,7 @@ public class CoinTests : LootFixture
         Assert.Equal(last.X, sparkle.Transform.Position.X, 4);
         Assert.Equal(last.Y, sparkle.Transform.Position.Y, 4);
         Assert.Equal(0f, sparkle.Transform.Position.Z);
-        Assert.True(PlayedThisFrame(sparkle.audio_source));
+        Assert.Contains(DetachedPlaying(sparkle.audio_source.Clip), chime => chime.Position == 0f);
         // Only a show: whoever threw it has credited it already.
         Assert.Equal(before, Balance);
     }

@@ -28,14 +28,23 @@ public class EffectTests : LootFixture
     }
 
     [Fact]
-    public void TheSparkleChimesAsItStarts()
+    public void TheSparkleChimesAsItStartsAndTheChimeRingsOutAfterIt()
     {
+        GameSounds.LoadNow();
         StartScene();
         var effect = LootTemplates.CoinEffect().Create(new Vector3(0, FloorTop + 1, 0), Vector3.Zero, LevelObject);
         var sparkle = effect.GetComponent<EffectLootCoin>()!;
-        Assert.False(sparkle.audio_source.IsPlaying);
+        var chime = GameSounds.Get("coin");
+        Assert.Same(chime, sparkle.audio_source.Clip);
+        Assert.Empty(DetachedPlaying(chime));
         Step(1);
-        Assert.True(PlayedThisFrame(sparkle.audio_source));
-        Assert.Same(GameSounds.Get("coin"), sparkle.audio_source.Clip);
+        var ringing = Assert.Single(DetachedPlaying(chime));
+        Assert.True(ringing.Position < 0.03f, "the chime did not start with the sparkle");
+
+        // The sparkle is shorter than its chime: the chime plays to its end without it.
+        StepUntil(() => effect == null, 60, "the sparkle's end");
+        Assert.True(chime.Length > 0.25f, $"the chime lasts {chime.Length} s");
+        Assert.Single(DetachedPlaying(chime));
+        StepUntil(() => DetachedPlaying(chime).Count == 0, 60, "the chime's end");
     }
 }

@@ -167,4 +167,22 @@ public class ServicesTests : MenuFixture
             Assert.InRange(n.DueAt, before.AddMilliseconds(n.DelayMilliseconds), DateTime.Now.AddMilliseconds(n.DelayMilliseconds));
         }
     }
+
+    [Fact]
+    public void AContinuedRunReportsBothItsDefeatsWithTheNumberItStartedWith()
+    {
+        Store.SetInt("run", 6);
+        Store.SetInt("coin", 150);
+        StartWithServices();
+        Do(_RUN);
+        Step(130);
+        Defeat();
+        Do("continue/coin");
+        Step(1);
+        Defeat();
+        var events = LogLines.FindAll(l => l.StartsWith("analytics: Start", StringComparison.Ordinal) ||
+            l.StartsWith("analytics: Complete", StringComparison.Ordinal));
+        Assert.Equal(new[] { "analytics: Start Level-7", "analytics: Complete Level-7", "analytics: Complete Level-7" }, events);
+        Assert.Equal(7, Prefs.GetInt("run"));
+    }
 }

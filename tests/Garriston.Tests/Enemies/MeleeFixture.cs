@@ -90,20 +90,6 @@ public abstract class MeleeFixture : TowerFixture
 
     protected SceneObject? LevelChild(string name) => Level.object_level.FindChild(name);
 
-    /// <summary>The live objects of that name directly under the level.</summary>
-    protected List<SceneObject> LevelChildren(string name)
-    {
-        var found = new List<SceneObject>();
-        var level = Level.object_level.Transform;
-        for (int i = 0; i < level.ChildCount; i++)
-        {
-            var child = level.GetChild(i).SceneObject;
-            if (child != null && child.Name == name)
-                found.Add(child);
-        }
-        return found;
-    }
-
     public override void Dispose()
     {
         Assert.Equal(0, World.ExceptionCount);

@@ -59,12 +59,12 @@ public class KnightCombatTests : TowerFixture
         Ready(-1);
         Hits(7);
         Assert.Equal(2, Knight.StateHit);
-        int blood = CountUnderLevel("effect blood");
+        int blood = LevelChildren("effect blood").Count;
 
         Knight.Hit();
         Assert.Equal(1, Knight.StateHit);
         Step(1);
-        Assert.Equal(blood + 1, CountUnderLevel("effect blood"));
+        Assert.Equal(blood + 1, LevelChildren("effect blood").Count);
         Assert.Equal((0f, 2), (Knight.Health, Knight.StateHit));
         Assert.True(Menu.is_game);
         Assert.True(Level.object_unit_knight!.ActiveSelf);
@@ -72,19 +72,6 @@ public class KnightCombatTests : TowerFixture
         Step(1);
         Assert.False(Menu.is_game);
         Assert.False(Level.object_unit_knight!.ActiveSelf);
-    }
-
-    int CountUnderLevel(string name)
-    {
-        int n = 0;
-        var level = Level.object_level.Transform;
-        for (int i = 0; i < level.ChildCount; i++)
-        {
-            var child = level.GetChild(i).SceneObject;
-            if (child != null && child.Name == name)
-                n++;
-        }
-        return n;
     }
 
     [Theory]

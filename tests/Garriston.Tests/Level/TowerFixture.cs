@@ -72,6 +72,20 @@ public abstract class TowerFixture : GameFixture
             StepUntil(done, limit, what);
     }
 
+    /// <summary>The live objects of that name directly under the level.</summary>
+    protected List<SceneObject> LevelChildren(string name)
+    {
+        var found = new List<SceneObject>();
+        var level = Level.object_level.Transform;
+        for (int i = 0; i < level.ChildCount; i++)
+        {
+            var child = level.GetChild(i).SceneObject;
+            if (child != null && child.Name == name)
+                found.Add(child);
+        }
+        return found;
+    }
+
     /// <summary>Starts a run the way the level screen's Play does.</summary>
     protected void Play()
     {

@@ -181,7 +181,7 @@ public class ContinueTests : MenuFixture
         Assert.False(Menu.button_game_weapon!.SceneObject.ActiveSelf);
         Menu.OnPointerDownGameBow();
         Step(2);
-        Assert.Single(LevelChildrenNamed("arrow"));
+        Assert.Single(LevelChildren("arrow"));
 
         // The bowman falls: the knight puts the bow away and climbs on.
         Level.SubtractUnitEnemy(true);
@@ -189,18 +189,5 @@ public class ContinueTests : MenuFixture
         Assert.False(Knight.IsBow);
         Assert.Equal(2, Knight.State);
         Assert.Equal(0, World.ExceptionCount);
-    }
-
-    List<SceneObject> LevelChildrenNamed(string name)
-    {
-        var found = new List<SceneObject>();
-        var level = Level.object_level.Transform;
-        for (int i = 0; i < level.ChildCount; i++)
-        {
-            var child = level.GetChild(i).SceneObject;
-            if (child != null && child.Name == name)
-                found.Add(child);
-        }
-        return found;
     }
 }

@@ -42,11 +42,15 @@ public abstract class GameFixture : IDisposable
 
     public virtual void Dispose()
     {
+        // A scripted draw the code refused inside a frame was caught there; it fails the test here.
+        var refused = (Rng.Source as ScriptedRandom)?.Refused;
         Log.Written -= _listener;
         Runtime.Reset();
         Prefs.UseStore(new PreferencesStore());
         Time.TimeScale = 1f;
         Rng.Seed(1);
         GC.SuppressFinalize(this);
+        if (refused != null)
+            Assert.True(refused.Count == 0, "scripted draws refused: " + string.Join("; ", refused));
     }
 }

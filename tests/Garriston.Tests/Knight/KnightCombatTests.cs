@@ -163,4 +163,105 @@ public class KnightCombatTests : TowerFixture
             Assert.True(change == 2.5f || (atEnd && change <= 2.5f), $"step {i}: {angles[i - 1]} to {angles[i]}");
         }
     }
+
+    /// <summary>The knight set up, started, and standing at the end of his floor's run.</summary>
+    void Standing()
+    {
+        Start(stairs: 0);
+        Knight.Setup();
+        Knight.StartUnit(6, 1, false);
+        StepWhileNot(() => Knight.State == 0, 300, "the knight standing");
+    }
+
+    [Theory]
+    [InlineData("arrow", false)]
+    [InlineData("arrow", true)]
+    [InlineData("hit", false)]
+    [InlineData("hit", true)]
+    public void InHisJumpArrowsAndStrikesAreIgnoredNotPutOff(string source, bool jumping)
+    {
+        Standing();
+        if (jumping)
+        {
+            Knight.DownButtonJump();
+            Step(3);
+            Assert.Equal(4, Knight.State);
+        }
+        if (source == "hit")
+        {
+            Knight.Hit();
+        }
+        else
+        {
+            // An enemy's arrow right on his body.
+            var arrow = EffectTemplates.Arrow().Create(Knight.Transform.Position + new System.Numerics.Vector3(0, 0.3f, 0),
+                System.Numerics.Vector3.Zero, Level.object_level.Transform);
+            arrow.GetComponent<ItemArrow>()!.Setup(0f, -1, true);
+        }
+        Step(3);
+        Assert.Equal(jumping ? 100f : 85f, Knight.Health);
+        StepWhileNot(() => Knight.State == 0, 60, "the landing");
+        Step(3);
+        Assert.Equal(jumping ? 100f : 85f, Knight.Health);
+    }
+
+    [Theory]
+    // the button pressed in bow mode -> whether it acts
+    [InlineData("weapon", false)]
+    [InlineData("magic", false)]
+    [InlineData("bow", true)]
+    public void InBowModeOnlyTheBowAnswers(string button, bool acts)
+    {
+        Start(stairs: 0);
+        Knight.Setup();
+        Knight.StartUnit(6, 1, true);
+        StepUntil(() => Knight.StateWeapon == 4, 200, "the bow raised");
+        Menu.text_button_weapon!.SetNumber(-1);
+        switch (button)
+        {
+            case "weapon": Knight.DownButtonWeapon(); break;
+            case "magic": Knight.DownButtonMagic(); break;
+            default: Knight.DownButtonBow(); break;
+        }
+        Step(1);
+        Label figure = button switch
+        {
+            "weapon" => Menu.text_button_weapon!,
+            "magic" => Menu.text_button_magic!,
+            _ => Menu.text_button_bow!,
+        };
+        Assert.Equal(acts ? "1" : "100", figure.Text);
+        Assert.Equal(acts ? 6 : 4, Knight.StateWeapon);
+        Assert.False(Knight.box_collider.Enabled);
+        Assert.Equal(0, Knight._magicSpell!.LineCount);
+    }
+
+    [Fact]
+    public void AfterAShotTheBowRestsOneStepThenAimsAgainFromNothing()
+    {
+        Start(stairs: 0);
+        Knight.Setup();
+        Knight.StartUnit(6, 1, true);
+        StepUntil(() => Knight.AngleBow == 40f, 200, "the bow at 40 degrees");
+        Knight.DownButtonBow();
+        var seen = new List<(int, float)>();
+        for (int i = 0; i < 4; i++)
+        {
+            Step(1);
+            seen.Add((Knight.StateWeapon, Knight.AngleBow));
+        }
+        Assert.Equal(new[] { (6, 40f), (3, 40f), (4, 0f), (4, 2.5f) }, seen);
+        Assert.Single(LevelChildren("arrow"));
+    }
+
+    [Fact]
+    public void HisBloodSpurtsJustInFrontOfHim()
+    {
+        Ready(-1);
+        Hits(1);
+        var knight = Knight.Transform.Position;
+        var blood = Assert.Single(LevelChildren("effect blood"));
+        int f = Knight.DirectionUnit == 1 ? 1 : -1;
+        Assert.Equal((knight.X + 0.1f * f, knight.Y + 0.15f), (blood.Transform.Position.X, blood.Transform.Position.Y));
+    }
 }

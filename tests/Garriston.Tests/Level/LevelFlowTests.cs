@@ -104,7 +104,12 @@ public class LevelFlowTests : TowerFixture
         Assert.Single(TestEnemy.Made);
         Assert.Equal("bowman", TestEnemy.Made[0].Kind);
         Assert.True(Knight.IsBow);
-        Step(200);
+        // His delay of 50 ends on the 51st tick.
+        Step(50);
+        Assert.Equal(0, TestEnemy.Made[0].Starts);
+        Step(1);
+        Assert.Equal(1, TestEnemy.Made[0].Starts);
+        Step(150);
         Assert.Single(TestEnemy.Made);
         Assert.Equal(1, TestEnemy.Made[0].Starts);
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Garriston.Tests.Frame;
@@ -11,31 +10,11 @@ public class FirstRunTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public async Task AFirstRunReachesTheGameSceneAndQuittingSavesExactlyTheFirstRunData()
+    public void AFirstRunReachesTheGameSceneAndQuittingSavesExactlyTheFirstRunData()
     {
         string report = Path.Combine(_dir, "report.json");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Garriston.dll"), "--headless", "--frames", "300",
-                     "--data-dir", _dir, "--report", report })
-            psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
-        // Both pipes are drained as the game writes, so a full pipe cannot stall it, and the wait has a limit.
-        var errors = game.StandardError.ReadToEndAsync();
-        var output = game.StandardOutput.ReadToEndAsync();
-        using (var limit = new CancellationTokenSource(TimeSpan.FromMinutes(1)))
-        {
-            try
-            {
-                await game.WaitForExitAsync(limit.Token);
-            }
-            catch (OperationCanceledException)
-            {
-                game.Kill(entireProcessTree: true);
-                Assert.Fail("the game did not quit within a minute");
-            }
-        }
-        await output;
-        Assert.True(game.ExitCode == 0, await errors);
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromMinutes(1), "--headless", "--frames", "300", "--data-dir", _dir, "--report", report);
+        Assert.True(code == 0, errors);
 
         using var summary = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal(1, summary.RootElement.GetProperty("scene").GetInt32());

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Garriston.Engine;
 
@@ -18,20 +17,8 @@ public class ReplayRunTests : IDisposable
 
     static (int Code, string Errors) Game(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Garriston.dll"));
-        foreach (var a in args)
-            psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        string errors = game.StandardError.ReadToEnd();
-        if (!game.WaitForExit(120_000))
-        {
-            game.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not quit");
-        }
-        output.Wait(10_000);
-        return (game.ExitCode, errors);
+        var (code, _, errors) = GameProcess.Run(TimeSpan.FromMinutes(2), args);
+        return (code, errors);
     }
 
     static Dictionary<string, string> Report(string path)

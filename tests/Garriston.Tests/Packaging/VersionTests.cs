@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Garriston.Tests.Packaging;
@@ -10,18 +9,7 @@ public class VersionTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    static (int Code, string Output, string Errors) RunGame(params string[] args)
-    {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Garriston.dll"));
-        foreach (var a in args)
-            psi.ArgumentList.Add(a);
-        using var game = Process.Start(psi)!;
-        var errors = game.StandardError.ReadToEndAsync();
-        string output = game.StandardOutput.ReadToEnd();
-        Assert.True(game.WaitForExit(60_000), "the game did not quit");
-        return (game.ExitCode, output, errors.Result);
-    }
+    static (int Code, string Output, string Errors) RunGame(params string[] args) => GameProcess.Run(TimeSpan.FromMinutes(1), args);
 
     [Fact]
     public void TheGameKnowsTheBuildsVersionWithoutACommitSuffix()

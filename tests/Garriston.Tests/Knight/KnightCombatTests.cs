@@ -19,6 +19,13 @@ public class KnightCombatTests : TowerFixture
         Step(1);
     }
 
+    /// <summary>Starts the set-up knight on a bow floor and waits until his bow aims.</summary>
+    void RaiseTheBow(int direction)
+    {
+        Knight.StartUnit(6, direction, true);
+        StepUntil(() => Knight.StateWeapon == 4, 200, "the bow raised");
+    }
+
     void Hits(int count)
     {
         for (int i = 0; i < count; i++)
@@ -94,8 +101,7 @@ public class KnightCombatTests : TowerFixture
         }
         else
         {
-            Knight.StartUnit(6, 1, true);
-            StepUntil(() => Knight.StateWeapon == 4, 200, "the bow raised");
+            RaiseTheBow(1);
             Knight.DownButtonBow();
             label = Menu.text_button_bow!;
         }
@@ -137,8 +143,7 @@ public class KnightCombatTests : TowerFixture
     {
         Start();
         Knight.Setup();
-        Knight.StartUnit(6, direction, true);
-        StepUntil(() => Knight.StateWeapon == 4, 200, "the bow raised");
+        RaiseTheBow(direction);
         var angles = new List<float> { Knight.AngleBow };
         for (int i = 0; i < 140; i++)
         {
@@ -214,8 +219,7 @@ public class KnightCombatTests : TowerFixture
     {
         Start(stairs: 0);
         Knight.Setup();
-        Knight.StartUnit(6, 1, true);
-        StepUntil(() => Knight.StateWeapon == 4, 200, "the bow raised");
+        RaiseTheBow(1);
         Menu.text_button_weapon!.SetNumber(-1);
         switch (button)
         {

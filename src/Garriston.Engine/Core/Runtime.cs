@@ -288,7 +288,7 @@ public sealed partial class Runtime
     {
         Time._frameCount++;
         float unscaled = float.IsFinite(realDelta) ? Math.Clamp(realDelta, 0f, Time.MaximumDeltaTime) : 0f;
-        float scaled = unscaled * Time.TimeScale;
+        float scaled = Time.IsHeld ? 0f : unscaled * Time.TimeScale;
         Time._unscaledDelta = unscaled;
         Time._unscaledTime += unscaled;
 
@@ -297,7 +297,8 @@ public sealed partial class Runtime
 
         // 2. fixed steps
         _accumulator += scaled;
-        while (_accumulator >= Time.FixedDeltaTime - 1e-6)
+        // A hold that begins inside a fixed step (an ad shown at a defeat) stops the rest of them.
+        while (!Time.IsHeld && _accumulator >= Time.FixedDeltaTime - 1e-6)
         {
             _accumulator -= Time.FixedDeltaTime;
             if (_accumulator < 0)
@@ -306,6 +307,8 @@ public sealed partial class Runtime
         }
 
         // 3. frame tick
+        if (Time.IsHeld)
+            scaled = 0f;
         Time._frameDelta = scaled;
         Time._time += scaled;
         FlushStarts();

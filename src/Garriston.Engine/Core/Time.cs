@@ -16,6 +16,7 @@ public static class Time
     internal static double _unscaledTime;
     internal static long _frameCount;
     internal static long _fixedStepCount;
+    internal static bool _held;
 
     /// <summary>Scaled duration of the current frame tick, or the fixed step's length inside a fixed step.</summary>
     public static float DeltaTime => _inFixedStep ? FixedDeltaTime : _frameDelta;
@@ -28,6 +29,12 @@ public static class Time
         get => _timeScale;
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
+
+    /// <summary>
+    /// The game is held, as a phone's system holds an app behind a full-screen ad: no fixed steps
+    /// and no scaled time, whatever the time scale says. Frame ticks go on with DeltaTime 0.
+    /// </summary>
+    public static bool IsHeld => _held;
 
     public static float TimeSinceStart => (float)_time;
     public static float UnscaledTimeSinceStart => (float)_unscaledTime;
@@ -43,6 +50,7 @@ public static class Time
         _frameDelta = _unscaledDelta = 0f;
         _inFixedStep = false;
         _timeScale = 1f;
+        _held = false;
         _time = _unscaledTime = 0;
         _frameCount = _fixedStepCount = 0;
         TargetFrameRate = 60;

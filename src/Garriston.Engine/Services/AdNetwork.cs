@@ -3,10 +3,13 @@ namespace Garriston.Engine;
 /// <summary>
 /// The desktop's ad network. There is no network to ask, so a load succeeds at once (unless
 /// <see cref="NoFill"/> is set) and a shown ad is a card the game draws for <see cref="SHOW_TICKS"/>
-/// frame ticks, after which a rewarded ad earns its reward and the card may be closed. Headless,
-/// nobody can press the close button, so the card closes itself in the same tick.
-/// Every event is queued, from whatever thread, and delivered in the next frame tick by the
-/// network's own component; events raised while delivering wait for the tick after.
+/// frame ticks, after which it may be closed. Headless, nobody can press the close button, so the
+/// card closes itself in that tick.
+/// While the card is up the game beneath it is held (<see cref="Time.IsHeld"/>), as a phone holds
+/// an app behind a full-screen ad, and a rewarded ad's reward is delivered only after the close,
+/// so whatever it grants starts once the card is gone; the hold ends when it has been delivered.
+/// Every event is queued, from whatever thread, and delivered by the network's own component in
+/// the first frame tick of a later frame than the one that raised it.
 /// </summary>
 public static class AdNetwork
 {
@@ -21,6 +24,7 @@ public static class AdNetwork
     {
         public AdUnit Unit;
         public AdEventKind Kind;
+        public long Frame;
     }
 
     static readonly object _lock = new();
@@ -30,6 +34,9 @@ public static class AdNetwork
     static AdUnit? _showing;
     static int _ticksLeft;
     static bool _canClose;
+    static bool _earned;
+    static bool _closing;
+    static long _closedAt;
 
     /// <summary>Every load fails while set (a network without ads, for trying the failure paths).</summary>
     public static bool NoFill { get; set; }
@@ -50,6 +57,19 @@ public static class AdNetwork
     /// <summary>The ad has run its time: a rewarded one has earned its reward, and it may be closed.</summary>
     public static bool CanClose => _canClose;
 
+    /// <summary>
+    /// An ad is on screen, or has just closed and its events wait for the next frame tick: the
+    /// game beneath takes no input and no time until this is false again.
+    /// </summary>
+    public static bool IsHolding
+    {
+        get
+        {
+            Bind();
+            return _showing != null || _closing;
+        }
+    }
+
     /// <summary>Starts the network; the completion callback runs in the next frame tick.</summary>
     public static void Initialize(Action? onComplete)
     {
@@ -69,7 +89,12 @@ public static class AdNetwork
         var unit = _showing;
         _showing = null;
         _canClose = false;
+        _closing = true;
+        _closedAt = Time.FrameCount;
         Enqueue(unit, AdEventKind.Closed);
+        if (_earned)
+            Enqueue(unit, AdEventKind.RewardEarned);
+        _earned = false;
     }
 
     internal static void Enqueue(AdUnit unit, AdEventKind kind)
@@ -77,7 +102,7 @@ public static class AdNetwork
         Bind();
         EnsureDriver();
         lock (_lock)
-            _queue.Enqueue(new Pending { Unit = unit, Kind = kind });
+            _queue.Enqueue(new Pending { Unit = unit, Kind = kind, Frame = Time.FrameCount });
     }
 
     internal static bool Begin(AdUnit unit)
@@ -88,31 +113,38 @@ public static class AdNetwork
         _showing = unit;
         _ticksLeft = SHOW_TICKS;
         _canClose = false;
+        _earned = false;
+        Time._held = true;
         return true;
     }
 
-    /// <summary>One frame tick: the events queued before it, then the running ad's clock.</summary>
+    /// <summary>One frame tick: the events queued in earlier frames, then the running ad's clock.</summary>
     internal static void Tick()
     {
         Bind();
-        int count;
-        lock (_lock)
-            count = _queue.Count;
-        for (int i = 0; i < count; i++)
+        long now = Time.FrameCount;
+        while (true)
         {
             Pending next;
             lock (_lock)
+            {
+                if (_queue.Count == 0 || _queue.Peek().Frame >= now)
+                    break;
                 next = _queue.Dequeue();
+            }
             next.Unit.Deliver(next.Kind);
         }
+        // The close's events, the reward among them, have been heard: the game goes on.
+        if (_closing && now > _closedAt)
+            _closing = false;
+        Time._held = _showing != null || _closing;
 
         if (_showing == null || _canClose)
             return;
         if (--_ticksLeft > 0)
             return;
         _canClose = true;
-        if (_showing is RewardedAd)
-            Enqueue(_showing, AdEventKind.RewardEarned);
+        _earned = _showing is RewardedAd;
         if (Application.IsHeadless)
             Close();
     }
@@ -129,6 +161,9 @@ public static class AdNetwork
         _showing = null;
         _ticksLeft = 0;
         _canClose = false;
+        _earned = false;
+        _closing = false;
+        Time._held = false;
     }
 
     static void EnsureDriver()

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Garriston.Engine;
 
 /// <summary>
@@ -12,6 +14,9 @@ public sealed class Image : Graphic, ISpriteTarget
 
     /// <summary>The sprite a button shows for its current state instead of Sprite, if any.</summary>
     public Sprite? SwapSprite { get; internal set; }
+
+    /// <summary>Draws the sprite mirrored left to right (a sliced or filling sprite is drawn as it is).</summary>
+    public bool MirrorX { get; set; }
 
     /// <summary>Canvas units per sprite texel for the borders of a sliced sprite.</summary>
     public float BorderScale { get; set; } = 1f;
@@ -35,6 +40,13 @@ public sealed class Image : Graphic, ISpriteTarget
         }
         else if (_fill < 1f)
             painter.DrawSpriteFill(sprite, screenRect, _fill, color);
+        else if (MirrorX && !sprite.IsSliced)
+        {
+            // Mirroring turns about the sprite's pivot: place the pivot where the mirrored picture fills the rect.
+            float sx = screenRect.Width / sprite.Width, sy = screenRect.Height / sprite.Height;
+            var pivot = new Vector2(screenRect.X + (sprite.Width - sprite.PivotX) * sx, screenRect.Y + sprite.PivotY * sy);
+            painter.DrawSprite(sprite, pivot, new Vector2(-sx, sy), 0f, color);
+        }
         else
             painter.DrawSpriteRect(sprite, screenRect, color, BorderScale * unitScale);
     }

@@ -89,7 +89,13 @@ public class DataMenu
 
     public class Links
     {
-        /// <summary>The game's store page, opened by the rate buttons; a deployment setting.</summary>
+        /// <summary>The game's store page, opened by the rate buttons; a deployment setting, empty by default.</summary>
         public static string URL_RATE_ANDROID => GameSettings.Current.rate_link;
+
+        /// <summary>
+        /// The rate buttons are shown only for a web address to open: a game without a store page
+        /// (the default) offers no rating rather than a dead link.
+        /// </summary>
+        public static bool HAS_RATE => GameSettings.Current.HasRateLink;
     }
 }

@@ -6,13 +6,14 @@ namespace Garriston;
 /// <summary>
 /// Deployment settings: the store page behind the rate buttons and the ad unit identifiers.
 /// Read from Content/settings.json, then from settings.json in the data directory, whose values
-/// win. A missing or broken file leaves the values before it and says so in the log.
+/// win. A missing or broken file leaves the values before it and says so in the log. The store
+/// page is empty until a deployment names one; without it the rate buttons are hidden.
 /// </summary>
 public sealed class GameSettings
 {
     public const string FILE_NAME = "settings.json";
 
-    public string rate_link = "https://garriston.example/store";
+    public string rate_link = "";
     public string ad_android_app = "pub-0000000000000000~0000000000";
     public string ad_android_banner = "pub-0000000000000000/0000000001";
     public string ad_android_interstitial = "pub-0000000000000000/0000000002";
@@ -23,6 +24,10 @@ public sealed class GameSettings
     public string ad_ios_reward = "pub-0000000000000000/0000000013";
 
     static GameSettings? _current;
+
+    /// <summary>The rate link is a web address the desktop can open (http or https).</summary>
+    public bool HasRateLink =>
+        Uri.TryCreate(rate_link, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 
     public static GameSettings Current
     {
@@ -36,6 +41,8 @@ public sealed class GameSettings
         settings.MergeFile(Path.Combine(contentDirectory, FILE_NAME), required: true);
         if (dataDirectory != null)
             settings.MergeFile(Path.Combine(dataDirectory, FILE_NAME), required: false);
+        if (settings.rate_link.Length > 0 && !settings.HasRateLink)
+            Log.Warning($"settings: rate_link '{settings.rate_link}' is not a web address; the rate buttons are hidden");
         return settings;
     }
 

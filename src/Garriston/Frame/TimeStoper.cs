@@ -9,7 +9,7 @@ public sealed class TimeStoper : Component
 
     protected override void OnTick()
     {
-        if (!Input.GetKeyDown(Key.Space))
+        if (AdNetwork.IsHolding || !Input.GetKeyDown(Key.Space))
             return;
         Time.TimeScale = stop ? 1f : 0f;
         stop = !stop;

@@ -184,6 +184,9 @@ public sealed partial class ManagerMenu : Component
 
     protected override void OnTick()
     {
+        // An ad card holds the game beneath it: its keys are the card's.
+        if (AdNetwork.IsHolding)
+            return;
         if (Input.GetKeyDown(Key.Home) || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Menu))
         {
             switch (_state)
@@ -224,7 +227,11 @@ public sealed partial class ManagerMenu : Component
         _state = DataMenu.State.SETTINGS;
     }
 
-    public void OnClickMainRate() => Application.OpenLink(DataMenu.Links.URL_RATE_ANDROID);
+    public void OnClickMainRate()
+    {
+        if (DataMenu.Links.HAS_RATE)
+            Application.OpenLink(DataMenu.Links.URL_RATE_ANDROID);
+    }
 
     public void OnClickMainAd() { }
 

@@ -180,6 +180,17 @@ public sealed partial class ManagerMenu
         Time.TimeScale = 0f;
     }
 
+    /// <summary>
+    /// Leaving the window mid-run pauses it as the pause button does, since on the desktop nothing
+    /// else stops the game while the player is away; coming back leaves it paused until resumed.
+    /// Menus, a paused run and a knight already down are left as they are.
+    /// </summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused && is_game && _state == DataMenu.State.GAME && !canvas_menu.ActiveSelf)
+            OnClickGameMenu();
+    }
+
     public void OnClickMenuResume()
     {
         Time.TimeScale = 1f;
@@ -195,7 +206,11 @@ public sealed partial class ManagerMenu
         _state = DataMenu.State.SETTINGS;
     }
 
-    public void OnClickMenuRate() => Application.OpenLink(DataMenu.Links.URL_RATE_ANDROID);
+    public void OnClickMenuRate()
+    {
+        if (DataMenu.Links.HAS_RATE)
+            Application.OpenLink(DataMenu.Links.URL_RATE_ANDROID);
+    }
 
     public void OnClickMenuAd() { }
 

@@ -67,12 +67,16 @@ public static class MenuScreensGame
         var screen = MenuKit.Screen(canvas, "canvas_menu");
         menu.canvas_menu = screen.SceneObject;
         MenuKit.Veil(screen);
-        var window = MenuKit.Window(screen, "window", 208f, 196f);
+        // Without a store page to rate on, the window closes up over the rate button's row.
+        bool rate = DataMenu.Links.HAS_RATE;
+        float row = rate ? 0f : 34f;
+        var window = MenuKit.Window(screen, "window", 208f, 196f - row);
         MenuKit.Title(window, "pause.title");
         kit.Button(window, "resume", "pause.resume", UiRect.At(0.5f, 1f, 0f, -46f, 168f, MenuKit.BUTTON), menu.OnClickMenuResume);
         kit.Button(window, "settings", "main.settings", UiRect.At(0.5f, 1f, 0f, -80f, 168f, MenuKit.BUTTON), menu.OnClickMenuSettings);
-        kit.Button(window, "rate", "main.rate", UiRect.At(0.5f, 1f, 0f, -114f, 168f, MenuKit.BUTTON), menu.OnClickMenuRate);
-        kit.Button(window, "back", "pause.back", UiRect.At(0.5f, 1f, 0f, -148f, 168f, MenuKit.BUTTON), menu.OnClickMenuBack);
+        kit.Button(window, "rate", "main.rate", UiRect.At(0.5f, 1f, 0f, -114f, 168f, MenuKit.BUTTON), menu.OnClickMenuRate)
+            .SceneObject.SetActive(rate);
+        kit.Button(window, "back", "pause.back", UiRect.At(0.5f, 1f, 0f, -148f + row, 168f, MenuKit.BUTTON), menu.OnClickMenuBack);
     }
 
     public static void BuildContinue(ManagerMenu menu, MenuKit kit, Canvas canvas)

@@ -18,8 +18,12 @@ public static class MenuScreensMain
 
         MainButton(kit, main, "start", "main.play", UiRect.At(0.5f, 0f, 0f, 116f, _WIDTH_MAIN, MenuKit.BUTTON_BIG), menu.OnClickMainStart, 2);
         MainButton(kit, main, "settings", "main.settings", UiRect.At(0.5f, 0f, 0f, 80f, _WIDTH_MAIN, MenuKit.BUTTON), menu.OnClickMainSettings);
-        MainButton(kit, main, "rate", "main.rate", MenuScreens.Slot(0, 2, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainRate);
-        MainButton(kit, main, "exit", "main.exit", MenuScreens.Slot(1, 2, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainExit);
+        // Without a store page to rate on, the exit button has the row to itself.
+        bool rate = DataMenu.Links.HAS_RATE;
+        var rateButton = MainButton(kit, main, "rate", "main.rate", MenuScreens.Slot(0, 2, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainRate);
+        rateButton.SceneObject.SetActive(rate);
+        MainButton(kit, main, "exit", "main.exit", rate ? MenuScreens.Slot(1, 2, 76f, 8f, 46f, MenuKit.BUTTON)
+            : MenuScreens.Slot(0, 1, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainExit);
     }
 
     /// <summary>A main-menu button: its caption on a raised and a sunk face, and a glint passing over it.</summary>

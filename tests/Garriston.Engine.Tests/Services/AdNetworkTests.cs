@@ -39,7 +39,7 @@ public class AdNetworkTests : EngineFixture
     }
 
     [Fact]
-    public void AWatchedRewardedAdEarnsItsRewardThenClosesAfterItsTicks()
+    public void AWatchedRewardedAdClosesAfterItsTicksAndEarnsItsRewardAfterTheClose()
     {
         var ad = Rewarded();
         ad.LoadAd(AdRequest.Default);
@@ -51,7 +51,7 @@ public class AdNetworkTests : EngineFixture
         Assert.Empty(_heard);
         Assert.Null(AdNetwork.Showing);
         Frames(1);
-        Assert.Equal(new[] { "reward", "closed" }, _heard);
+        Assert.Equal(new[] { "closed", "reward" }, _heard);
     }
 
     [Fact]
@@ -86,16 +86,101 @@ public class AdNetworkTests : EngineFixture
             Frames(10);
             AdNetwork.Close();
             Frames(AdNetwork.SHOW_TICKS + 30);
-            Assert.Equal(new[] { "reward" }, _heard);
+            // Watched to its end, yet nothing is granted while the card is up.
+            Assert.Empty(_heard);
             Assert.True(AdNetwork.CanClose);
             AdNetwork.Close();
-            Frames(1);
-            Assert.Equal(new[] { "reward", "closed" }, _heard);
             Assert.Null(AdNetwork.Showing);
+            Assert.True(AdNetwork.IsHolding);
+            Frames(1);
+            Assert.Equal(new[] { "closed", "reward" }, _heard);
+            Assert.False(AdNetwork.IsHolding);
         }
         finally
         {
             Application.IsHeadless = true;
+        }
+    }
+
+    /// <summary>Counts the game's fixed steps and the scaled time its frame ticks see.</summary>
+    sealed class GameClock : Component
+    {
+        public int Steps;
+        public float Scaled;
+
+        protected internal override void OnFixedStep() => Steps++;
+
+        protected internal override void OnTick() => Scaled += Time.DeltaTime;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnAdHoldsTheGameUntilTheEventsOfItsCloseHaveBeenHeard(bool headless)
+    {
+        Application.IsHeadless = headless;
+        try
+        {
+            var clock = new SceneObject("clock").AddComponent<GameClock>();
+            var ad = Rewarded();
+            int stepsAtReward = -1;
+            bool showingAtReward = true;
+            ad.OnUserEarnedReward += (_, _) =>
+            {
+                stepsAtReward = clock.Steps;
+                showingAtReward = AdNetwork.Showing != null;
+            };
+            ad.LoadAd(AdRequest.Default);
+            Frames(1);
+            ad.Show();
+            Assert.True(Time.IsHeld);
+            int steps = clock.Steps;
+            float scaled = clock.Scaled;
+            double since = Time.TimeSinceStart;
+
+            Frames(AdNetwork.SHOW_TICKS + (headless ? 0 : 60));
+            if (!headless)
+                AdNetwork.Close();
+            Assert.Null(AdNetwork.Showing);
+            Frames(1);
+            Assert.Equal((steps, scaled, since), (clock.Steps, clock.Scaled, (double)Time.TimeSinceStart));
+            Assert.Equal((steps, false), (stepsAtReward, showingAtReward));
+            Assert.Equal(1f, Time.TimeScale);
+
+            Assert.False(Time.IsHeld);
+            Frames(1);
+            Assert.True(clock.Steps > steps, "the game never went on after the card");
+            Assert.True(clock.Scaled > scaled);
+        }
+        finally
+        {
+            Application.IsHeadless = true;
+        }
+    }
+
+    [Fact]
+    public void AnAdShownInsideAFixedStepStopsTheStepsLeftInThatFrame()
+    {
+        var ad = new InterstitialAd("unit-i");
+        ad.LoadAd(AdRequest.Default);
+        Frames(1);
+        var shower = new SceneObject("defeat").AddComponent<ShowAtStep>();
+        shower.Ad = ad;
+        // A long frame holds several fixed steps; the ad comes at the first.
+        Frames(1, 0.1f);
+        Assert.Equal(1, shower.Steps);
+        Assert.Same(ad, AdNetwork.Showing);
+    }
+
+    sealed class ShowAtStep : Component
+    {
+        public AdUnit? Ad;
+        public int Steps;
+
+        protected internal override void OnFixedStep()
+        {
+            Steps++;
+            Ad?.Show();
         }
     }
 }

@@ -14,11 +14,11 @@ public class GameSettingsTests : IDisposable
     public void TheShippedSettingsLoadAndTheDataDirectoryOverridesThem()
     {
         var shipped = GameSettings.Load(GameContent.ContentDirectory, null);
-        Assert.StartsWith("https://", shipped.rate_link);
+        Assert.Equal(("", false), (shipped.rate_link, shipped.HasRateLink));
 
         File.WriteAllText(Path.Combine(_dir, GameSettings.FILE_NAME), """{ "rate_link": "https://example.org/garriston" }""");
         var merged = GameSettings.Load(GameContent.ContentDirectory, _dir);
-        Assert.Equal("https://example.org/garriston", merged.rate_link);
+        Assert.Equal(("https://example.org/garriston", true), (merged.rate_link, merged.HasRateLink));
         Assert.Equal(shipped.ad_android_reward, merged.ad_android_reward);
     }
 

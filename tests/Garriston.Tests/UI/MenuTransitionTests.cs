@@ -10,6 +10,27 @@ public class MenuTransitionTests : MenuFixture
     const string LEVEL_ = "main/start";
     const string RUN = "main/start level/play";
     const string PAUSE = RUN + " game/pause";
+    const string STORE_PAGE = "https://example.org/garriston";
+
+    readonly GameSettings _settings = GameSettings.Current;
+    readonly string _dir = Directory.CreateTempSubdirectory("garriston-rate").FullName;
+
+    /// <summary>The screens are those of a game with a store page, so the rate buttons stand in the table too.</summary>
+    public MenuTransitionTests() => UseSettings($$"""{ "rate_link": "{{STORE_PAGE}}" }""");
+
+    public override void Dispose()
+    {
+        GameSettings.Current = _settings;
+        Directory.Delete(_dir, recursive: true);
+        base.Dispose();
+    }
+
+    /// <summary>Settings as a deployment's settings.json in the data directory gives them.</summary>
+    void UseSettings(string json)
+    {
+        File.WriteAllText(Path.Combine(_dir, GameSettings.FILE_NAME), json);
+        GameSettings.Current = GameSettings.Load(GameContent.ContentDirectory, _dir);
+    }
 
     [Theory]
     // from (steps from the main screen), input, screens shown after, state after
@@ -97,26 +118,53 @@ public class MenuTransitionTests : MenuFixture
         Assert.Equal(0, Level.State);
     }
 
-    [Fact]
-    public void TheRateButtonsOpenTheStorePageAndExitQuits()
+    [Theory]
+    [InlineData("{}", false)]
+    [InlineData("""{ "rate_link": "" }""", false)]
+    [InlineData("""{ "rate_link": "file:///etc/passwd" }""", false)]
+    [InlineData("""{ "rate_link": "https://example.org/garriston" }""", true)]
+    public void TheRateButtonsShowOnlyForAStorePageAndOpenIt(string settings, bool shown)
     {
+        UseSettings(settings);
         var links = new List<string>();
         Action<string> opened = links.Add;
         Application.LinkOpened += opened;
         try
         {
             Start();
-            Do("main/rate " + PAUSE + " menu/rate");
-            Assert.Equal(new[] { DataMenu.Links.URL_RATE_ANDROID, DataMenu.Links.URL_RATE_ANDROID }, links);
-            Assert.False(World.QuitRequested);
-
-            Do("menu/back level/back main/exit exit/yes");
-            Assert.True(World.QuitRequested);
+            var main = ButtonOn("main", "rate");
+            var exit = ButtonOn("main", "exit");
+            Assert.Equal(shown, main.SceneObject.ActiveSelf);
+            // Alone in its row, the exit button stands in the middle of it.
+            Assert.Equal(shown, exit.GetComponent<RectTransform>()!.AnchoredPosition.X != 0f);
+            if (shown)
+                Do("main/rate");
+            Do(PAUSE);
+            var pause = ButtonOn("menu", "rate");
+            Assert.Equal(shown, pause.SceneObject.ActiveSelf);
+            // Without it the leave button moves up into its row.
+            var back = ButtonOn("menu", "back").GetComponent<RectTransform>()!.WorldRect;
+            var rate = pause.GetComponent<RectTransform>()!.WorldRect;
+            Assert.Equal(shown, back.Y < rate.Y - 1f);
+            Menu.OnClickMainRate();
+            Menu.OnClickMenuRate();
+            Assert.Equal(shown ? new[] { STORE_PAGE, STORE_PAGE, STORE_PAGE } : Array.Empty<string>(), links);
+            Assert.Equal("game+menu", Screens());
         }
         finally
         {
             Application.LinkOpened -= opened;
         }
+    }
+
+    [Fact]
+    public void ExitQuits()
+    {
+        Start();
+        Do(PAUSE + " menu/back level/back main/exit");
+        Assert.False(World.QuitRequested);
+        Do("exit/yes");
+        Assert.True(World.QuitRequested);
     }
 
     [Fact]

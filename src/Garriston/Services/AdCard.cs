@@ -140,10 +140,17 @@ public sealed class AdCard : Component
 
     void ShowNextTip()
     {
+        ShowTip(_next);
+        _next = (_next + 1) % TIPS.Length;
+        _shownSeconds = -1;
+    }
+
+    /// <summary>Puts a tip on the card: its title and text in the current language, and its picture.</summary>
+    internal void ShowTip(int tip)
+    {
         if (_tip >= 0)
             _pictures[_tip].SetActive(false);
-        _tip = _next;
-        _next = (_next + 1) % TIPS.Length;
+        _tip = tip;
         _pictures[_tip].SetActive(true);
         if (_title != null)
         {
@@ -155,7 +162,6 @@ public sealed class AdCard : Component
             _text.key = _textKeys[_tip];
             _text.Refresh();
         }
-        _shownSeconds = -1;
     }
 
     // ---- the pictures ----------------------------------------------------------------------------

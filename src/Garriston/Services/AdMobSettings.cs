@@ -16,6 +16,7 @@ public sealed class AdMobSettings : Singleton<AdMobSettings>
     RewardedAd? _rewardedAd;
     int _rewardedFailCount;
     int _interstitialFailCount;
+    AdCard? _card;
 
     static AdMobSettings? _live;
 
@@ -24,6 +25,9 @@ public sealed class AdMobSettings : Singleton<AdMobSettings>
     internal int LevelCounter => _levelCounter;
     internal int RewardedFailCount => _rewardedFailCount;
     internal int InterstitialFailCount => _interstitialFailCount;
+
+    /// <summary>The card the desktop network's ads are shown on.</summary>
+    internal AdCard? Card => _card;
 
     /// <summary>The scheduler of the current world, or null (the static hooks reach it here).</summary>
     internal static AdMobSettings? Live => _live;
@@ -42,7 +46,7 @@ public sealed class AdMobSettings : Singleton<AdMobSettings>
         AdNetwork.Initialize(null);
         InitializeInterstitial();
         InitializeRewarded();
-        AdCard.Create();
+        _card = AdCard.Create();
     }
 
     public void ShowRewardedAdForCoins()

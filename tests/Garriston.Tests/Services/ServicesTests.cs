@@ -1,30 +1,7 @@
-using Garriston.Tests.UI;
-
 namespace Garriston.Tests.Services;
 
-public class ServicesTests : MenuFixture
+public class ServicesTests : ServicesFixture
 {
-    const string _RUN = "main/start level/play";
-    const int _WATCH = AdNetwork.SHOW_TICKS + 1;
-
-    AdMobSettings Ads => AdMobSettings.Live!;
-
-    void StartWithServices(bool noFill = false)
-    {
-        AdNetwork.NoFill = noFill;
-        Start();
-        new SceneObject("services").AddComponent<ServicesStarter>();
-        Step(2);
-    }
-
-    public override void Dispose()
-    {
-        AdNetwork.NoFill = false;
-        AudioMixer.MusicVolume = 1f;
-        LocalNotifications.ClearAll();
-        base.Dispose();
-    }
-
     [Fact]
     public void TheMusicIsSilentWhileAnAdIsOnScreen()
     {
@@ -34,7 +11,7 @@ public class ServicesTests : MenuFixture
         Step(2);
         Assert.NotNull(AdNetwork.Showing);
         Assert.Equal(0f, AudioMixer.MusicVolume);
-        Step(_WATCH + 1);
+        Step(WATCH + 1);
         Assert.Null(AdNetwork.Showing);
         Assert.Equal(1f, AudioMixer.MusicVolume);
     }
@@ -48,7 +25,7 @@ public class ServicesTests : MenuFixture
         {
             Ads.OnLevelFinished();
             shown.Add(AdNetwork.Showing is InterstitialAd);
-            Step(_WATCH + 1);
+            Step(WATCH + 1);
             Assert.Null(AdNetwork.Showing);
         }
         Assert.Equal(new[] { false, true, false, true }, shown);
@@ -89,7 +66,7 @@ public class ServicesTests : MenuFixture
         StartWithServices();
         Ads.ShowRewardedAdForCoins();
         Assert.IsType<RewardedAd>(AdNetwork.Showing);
-        Step(_WATCH - 1);
+        Step(WATCH - 1);
         Assert.Equal(7, Store.GetInt("coin"));
         Step(1);
         Assert.Equal((107, 107), (Store.GetInt("coin"), Data.coin));
@@ -106,12 +83,12 @@ public class ServicesTests : MenuFixture
     {
         Store.SetInt("coin", 200);
         StartWithServices();
-        Do(_RUN);
+        Do(RUN);
         Step(130);
         Defeat();
         Assert.Equal("continue", Screens());
         Do("continue/ad");
-        Step(_WATCH - 1);
+        Step(WATCH - 1);
         Assert.Equal("continue", Screens());
         Step(1);
         Assert.Equal(("game", true, false, 200), (Screens(), Menu.is_game, Menu.is_continue, Data.coin));
@@ -130,7 +107,7 @@ public class ServicesTests : MenuFixture
         Log.Written += listener;
         try
         {
-            Do(_RUN);
+            Do(RUN);
             Step(130);
             Defeat();
         }

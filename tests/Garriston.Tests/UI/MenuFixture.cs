@@ -1,3 +1,4 @@
+using System.Numerics;
 using Garriston.Tests.Level;
 
 namespace Garriston.Tests.UI;
@@ -93,6 +94,20 @@ public abstract class MenuFixture : TowerFixture
                 button.PerformClick();
             }
         }
+    }
+
+    /// <summary>
+    /// One frame with the pointer going down on the middle of a widget, then one with it going up
+    /// where it went down (a click, as far as the widget under it is concerned).
+    /// </summary>
+    protected void PressOn(Component widget)
+    {
+        var r = widget.GetComponent<RectTransform>()!.ScreenRect;
+        var at = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+        Input.SetPointer(at, held: true, pressed: true, released: false);
+        Step(1);
+        Input.SetPointer(at, held: false, pressed: false, released: true);
+        Step(1);
     }
 
     protected void Press(Key key)

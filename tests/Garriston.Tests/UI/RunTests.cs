@@ -7,16 +7,6 @@ public class RunTests : MenuFixture
 {
     const string _RUN = "main/start level/play";
 
-    /// <summary>One frame with the pointer going down on the middle of a widget.</summary>
-    void PressOn(Component widget)
-    {
-        var r = widget.GetComponent<RectTransform>()!.ScreenRect;
-        Input.SetPointer(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), held: true, pressed: true, released: false);
-        Step(1);
-        Input.SetPointer(Vector2.Zero, held: false, pressed: false, released: true);
-        Step(1);
-    }
-
     [Theory]
     [InlineData(-1, 1)]
     [InlineData(0, 1)]

@@ -57,4 +57,27 @@ public class TextFitTests : MenuFixture
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryTipFitsTheAdCard(string language)
+    {
+        Start();
+        Localisation.SetCurrent(language);
+        var card = AdCard.Create();
+        card.Panel!.SceneObject.SetActive(true);
+        var faults = new List<string>();
+        for (int tip = 0; tip < AdCard.TIPS.Length; tip++)
+        {
+            card.ShowTip(tip);
+            foreach (var label in new[] { card.TitleLabel!, card.TextLabel! })
+            {
+                var rect = label.RectTransform!.ScreenRect;
+                int lines = Lines(label.Text, label.TextScale, (int)rect.Width);
+                if (lines < 0 || lines * _font.LineHeight * label.TextScale > rect.Height)
+                    faults.Add($"{AdCard.TIPS[tip]}/{label.Name} '{label.Text}' in {rect.Width}x{rect.Height}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
 }

@@ -2,8 +2,8 @@ namespace Garriston.Engine;
 
 /// <summary>
 /// The desktop's ad network. There is no network to ask, so a load succeeds at once (unless
-/// <see cref="NoFill"/> is set) and a shown ad is a card the game draws for <see cref="SHOW_TICKS"/>
-/// frame ticks, after which it may be closed. Headless, nobody can press the close button, so the
+/// <see cref="NoFill"/> is set) and a shown ad is a card the game draws for <see cref="SHOW_SECONDS"/>
+/// of real time, after which it may be closed. Headless, nobody can press the close button, so the
 /// card closes itself in that tick.
 /// While the card is up the game beneath it is held (<see cref="Time.IsHeld"/>), as a phone holds
 /// an app behind a full-screen ad, and a rewarded ad's reward is delivered only after the close,
@@ -13,9 +13,11 @@ namespace Garriston.Engine;
 /// </summary>
 public static class AdNetwork
 {
-    /// <summary>Three seconds at sixty frame ticks a second.</summary>
-    public const int SHOW_TICKS = 180;
-    public const int TICKS_PER_SECOND = 60;
+    /// <summary>How long an ad runs before it may be closed, in real (unscaled) time.</summary>
+    public const float SHOW_SECONDS = 3f;
+
+    // Frame times add up with float error; an ad closes when this little is left.
+    const double _CLOSE_SLACK = 1e-4;
 
     internal static readonly AdErrorEventArgs NoFillError = new("no fill");
     internal static readonly AdErrorEventArgs NotReadyError = new("no ad loaded, or another ad is showing");
@@ -32,7 +34,7 @@ public static class AdNetwork
     static Runtime? _world;
     static AdNetworkDriver? _driver;
     static AdUnit? _showing;
-    static int _ticksLeft;
+    static double _secondsLeft;
     static bool _canClose;
     static bool _earned;
     static bool _closing;
@@ -51,8 +53,8 @@ public static class AdNetwork
         }
     }
 
-    /// <summary>Frame ticks until the ad may be closed.</summary>
-    public static int TicksLeft => _ticksLeft;
+    /// <summary>Real seconds until the ad may be closed.</summary>
+    public static float SecondsLeft => (float)Math.Max(0.0, _secondsLeft);
 
     /// <summary>The ad has run its time: a rewarded one has earned its reward, and it may be closed.</summary>
     public static bool CanClose => _canClose;
@@ -111,7 +113,7 @@ public static class AdNetwork
         if (_showing != null)
             return false;
         _showing = unit;
-        _ticksLeft = SHOW_TICKS;
+        _secondsLeft = SHOW_SECONDS;
         _canClose = false;
         _earned = false;
         Time._held = true;
@@ -141,8 +143,10 @@ public static class AdNetwork
 
         if (_showing == null || _canClose)
             return;
-        if (--_ticksLeft > 0)
+        _secondsLeft -= Time.UnscaledDeltaTime;
+        if (_secondsLeft > _CLOSE_SLACK)
             return;
+        _secondsLeft = 0;
         _canClose = true;
         _earned = _showing is RewardedAd;
         if (Application.IsHeadless)
@@ -159,7 +163,7 @@ public static class AdNetwork
             _queue.Clear();
         _driver = null;
         _showing = null;
-        _ticksLeft = 0;
+        _secondsLeft = 0;
         _canClose = false;
         _earned = false;
         _closing = false;

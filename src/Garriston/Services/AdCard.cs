@@ -16,9 +16,14 @@ public sealed class AdCard : Component
 
     static readonly string[] _seconds = { "", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
     static readonly Color _sky = Color.FromHex("#1E1A2C");
+    static readonly string[] _weapons = Names("knight_weapon_", 8);
+    static readonly string[] _helmets = Names("knight_helmet_", 4);
+    static readonly string[] _armours = Names("knight_armour_", 4);
 
     const float _STAGE_WIDTH = 192f;
-    const float _STAGE_HEIGHT = 84f;
+    const float _STAGE_HEIGHT = 74f;
+    /// <summary>The top of the picture's floor, where feet stand.</summary>
+    const float _FLOOR = 18f;
 
     RectTransform? _panel;
     Label? _countdown;
@@ -30,6 +35,7 @@ public sealed class AdCard : Component
     readonly SceneObject[] _pictures = new SceneObject[TIPS.Length];
     readonly string[] _titleKeys = new string[TIPS.Length];
     readonly string[] _textKeys = new string[TIPS.Length];
+    readonly List<KnightFigure> _knights = new();
     int _tip = -1;
     int _next;
     int _shownSeconds = -1;
@@ -59,12 +65,12 @@ public sealed class AdCard : Component
             card._titleKeys[i] = "tip." + TIPS[i] + ".title";
             card._textKeys[i] = "tip." + TIPS[i] + ".text";
         }
-        // The player's last runs choose the first tip, so a new session does not open on the same one.
+        // The run counter picks the first tip, so a new session need not open on the same one.
         card._next = Prefs.GetInt("run") % TIPS.Length;
 
         var panel = MenuKit.Screen(canvas, "ad");
         MenuKit.Veil(panel);
-        var window = MenuKit.Window(panel, "card", 232f, 276f);
+        var window = MenuKit.Window(panel, "card", 232f, 262f);
         MenuKit.Text(window, "kind", "ad.title", UiRect.Row(1f, -8f, 12f, 10f, 10f), 1, TextAlign.Center, MenuKit.Muted);
         card._title = MenuKit.Text(window, "title", card._titleKeys[0], UiRect.Row(1f, -20f, 24f, 8f, 8f), 2,
             TextAlign.Center, MenuKit.Gold).GetComponent<LocalisedText>();
@@ -75,12 +81,12 @@ public sealed class AdCard : Component
         for (int i = 0; i < TIPS.Length; i++)
         {
             var picture = Ui.Panel(stage, TIPS[i]);
-            Picture(picture, TIPS[i]);
+            Picture(picture, TIPS[i], card._knights);
             picture.SceneObject.SetActive(false);
             card._pictures[i] = picture.SceneObject;
         }
 
-        card._text = MenuKit.Text(window, "text", card._textKeys[0], UiRect.Row(1f, -146f, 64f, 16f, 16f), 1,
+        card._text = MenuKit.Text(window, "text", card._textKeys[0], UiRect.Row(1f, -136f, 64f, 16f, 16f), 1,
             TextAlign.Center, MenuKit.Stone, TextVerticalAlign.Top).GetComponent<LocalisedText>();
 
         Ui.Image(window, "bar_back", null, UiRect.Row(0f, 50f, 4f, 40f, 40f), MenuKit.Ink);
@@ -118,14 +124,14 @@ public sealed class AdCard : Component
             return;
 
         bool canClose = AdNetwork.CanClose;
-        int seconds = canClose ? 0 : (AdNetwork.TicksLeft + AdNetwork.TICKS_PER_SECOND - 1) / AdNetwork.TICKS_PER_SECOND;
+        int seconds = canClose ? 0 : (int)MathF.Ceiling(AdNetwork.SecondsLeft);
         if (seconds != _shownSeconds && _countdown != null)
         {
             _shownSeconds = seconds;
             _countdown.Text = _seconds[Math.Min(seconds, _seconds.Length - 1)];
         }
         if (_bar != null)
-            _bar.FillAmount = canClose ? 1f : 1f - AdNetwork.TicksLeft / (float)AdNetwork.SHOW_TICKS;
+            _bar.FillAmount = canClose ? 1f : 1f - AdNetwork.SecondsLeft / AdNetwork.SHOW_SECONDS;
         if (_close != null && _close.Interactable != canClose)
         {
             _close.Interactable = canClose;
@@ -152,6 +158,7 @@ public sealed class AdCard : Component
             _pictures[_tip].SetActive(false);
         _tip = tip;
         _pictures[_tip].SetActive(true);
+        Dress();
         if (_title != null)
         {
             _title.key = _titleKeys[_tip];
@@ -164,62 +171,110 @@ public sealed class AdCard : Component
         }
     }
 
+    /// <summary>The pictured knights wear what the player's knight wears.</summary>
+    void Dress()
+    {
+        var data = ManagerGame.instance?.manager_data;
+        if (data == null)
+            return;
+        int weapon = data.Weapon.Index;
+        int helmet = data.Helmet?.Index ?? -1;
+        int armour = data.Armour?.Index ?? -1;
+        for (int i = 0; i < _knights.Count; i++)
+        {
+            var knight = _knights[i];
+            if (knight.weapon != null && weapon >= 0 && weapon < _weapons.Length)
+                knight.weapon.Sprite = GameArt.Get(_weapons[weapon]);
+            Wear(knight.helmet, _helmets, helmet);
+            Wear(knight.armour, _armours, armour);
+        }
+    }
+
+    static void Wear(Image? part, string[] names, int index)
+    {
+        if (part == null)
+            return;
+        bool worn = index >= 0 && index < names.Length;
+        if (worn)
+            part.Sprite = GameArt.Get(names[index]);
+        part.SceneObject.SetActive(worn);
+    }
+
+    static string[] Names(string prefix, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++)
+            names[i] = prefix + i;
+        return names;
+    }
+
+    /// <summary>The parts of a pictured knight that show his equipment.</summary>
+    sealed class KnightFigure
+    {
+        public Image? weapon;
+        public Image? helmet;
+        public Image? armour;
+    }
+
     // ---- the pictures ----------------------------------------------------------------------------
 
-    /// <summary>A scene of the tip on a strip of the tower's floor, with the HUD button it is about.</summary>
-    static void Picture(RectTransform picture, string tip)
+    /// <summary>A scene of the tip on a strip of the tower's wall and floor, with the HUD button it is about.</summary>
+    static void Picture(RectTransform picture, string tip, List<KnightFigure> knights)
     {
         for (int i = 0; i < 3; i++)
+        {
+            Prop(picture, "wall", -64f + i * 64f, _FLOOR, 2);
             Prop(picture, "floor", -64f + i * 64f, 0f, 2);
+        }
         switch (tip)
         {
             case "sword":
-                Knight(picture, -36f);
-                Prop(picture, "effect_swing", -6f, 22f, 2);
-                Prop(picture, "skeleton_idle", 44f, 18f, 2, mirror: true);
+                knights.Add(Figure(picture, -40f));
+                Prop(picture, "effect_swing", -6f, 24f, 2);
+                Prop(picture, "skeleton_attack", 40f, _FLOOR, 2, mirror: true);
                 Button(picture, "item_weapon_3");
                 break;
             case "jump":
-                Prop(picture, "swordman_attack", 34f, 18f, 2, mirror: true);
-                Knight(picture, 2f, 40f);
+                Prop(picture, "swordman_attack", 40f, _FLOOR, 2, mirror: true);
+                knights.Add(Figure(picture, -10f, _FLOOR + 14f));
                 Button(picture, "icon_jump");
                 break;
             case "magic":
-                Knight(picture, -50f);
-                Prop(picture, "swordman_ragdoll", 4f, 18f, 2, mirror: true);
-                Prop(picture, "skeleton_part_head", 44f, 18f, 2);
-                Prop(picture, "skeleton_part_body", 62f, 18f, 2);
-                Prop(picture, "skeleton_part_weapon", 78f, 18f, 2);
+                knights.Add(Figure(picture, -50f));
+                Prop(picture, "swordman_ragdoll", 6f, _FLOOR, 2, mirror: true);
+                Prop(picture, "skeleton_part_head", 44f, _FLOOR, 2);
+                Prop(picture, "skeleton_part_body", 60f, _FLOOR, 2);
+                Prop(picture, "skeleton_part_weapon", 78f, _FLOOR, 2);
                 Button(picture, "icon_magic");
                 break;
             case "bow":
-                Knight(picture, -54f);
-                Prop(picture, "knight_bow_aim", -44f, 34f, 2);
-                Prop(picture, "arrow", 2f, 56f, 2);
-                Prop(picture, "bowman_stand", 60f, 18f, 2, mirror: true);
+                knights.Add(Figure(picture, -60f, bow: true));
+                Prop(picture, "arrow", 0f, 44f, 2);
+                Prop(picture, "bowman_stand", 62f, _FLOOR, 2, mirror: true);
                 Button(picture, "knight_bow_aim");
                 break;
             case "chest":
-                Knight(picture, -52f);
-                Prop(picture, "chest_open", 18f, 18f, 2);
-                Coin(picture, 4f, 50f);
-                Coin(picture, 24f, 60f);
+                knights.Add(Figure(picture, -50f));
+                Prop(picture, "chest_open", 20f, _FLOOR, 2);
+                Coin(picture, 6f, 48f);
+                Coin(picture, 24f, 56f);
                 Coin(picture, 42f, 46f);
                 Button(picture, "item_weapon_3");
                 break;
             case "store":
-                Prop(picture, "item_weapon_3", -54f, 24f, 2);
-                Prop(picture, "item_helmet_1", -6f, 24f, 2);
-                Prop(picture, "item_armour_1", 42f, 24f, 2);
-                Coin(picture, 76f, 24f);
-                Coin(picture, 76f, 40f);
+                Prop(picture, "item_weapon_3", -54f, 30f, 2);
+                Prop(picture, "item_helmet_1", -6f, 30f, 2);
+                Prop(picture, "item_armour_1", 42f, 30f, 2);
+                Coin(picture, 78f, 24f);
+                Coin(picture, 78f, 36f);
+                Coin(picture, 78f, 48f);
                 break;
             case "continue":
-                Prop(picture, "knight_ragdoll", -14f, 18f, 2);
-                Prop(picture, "icon_heart", -14f, 48f, 2);
-                Coin(picture, 44f, 24f);
-                Coin(picture, 60f, 24f);
-                Coin(picture, 52f, 38f);
+                Prop(picture, "knight_ragdoll", -14f, _FLOOR, 2);
+                Prop(picture, "icon_heart", -14f, 44f, 2);
+                Coin(picture, 46f, 24f);
+                Coin(picture, 62f, 24f);
+                Coin(picture, 54f, 36f);
                 break;
         }
     }
@@ -235,18 +290,49 @@ public sealed class AdCard : Component
         return image;
     }
 
-    /// <summary>The knight breathing on the floor line, or in the air at a height.</summary>
-    static void Knight(RectTransform picture, float x, float y = 18f)
+    /// <summary>
+    /// The knight as the game puts him together, from his parts: his feet on the line at height
+    /// y, or off it in a leap; with the bow of a bowman's floor in place of his hands.
+    /// </summary>
+    static KnightFigure Figure(RectTransform picture, float x, float y = _FLOOR, bool bow = false)
     {
-        var knight = Prop(picture, "knight_idle", x, y, 2);
-        Animate(knight, "knight_idle", 6f);
+        const int s = 2;
+        var origin = new Vector2(x, y + KnightTemplate.SOLES * s);
+        var figure = new KnightFigure();
+        if (!bow)
+            Part(picture, "knight_hand_back", origin + KnightTemplate.ShoulderBack * s, s);
+        Part(picture, "knight_legs_idle", origin, s);
+        Part(picture, "knight_torso", origin, s);
+        figure.armour = Part(picture, "knight_armour_0", origin, s);
+        var neck = origin + KnightTemplate.Neck * s;
+        Part(picture, "knight_head", neck, s);
+        figure.helmet = Part(picture, "knight_helmet_0", neck, s);
+        if (bow)
+        {
+            Part(picture, "knight_bow_aim", origin + KnightTemplate.BowGrip * s, s);
+        }
+        else
+        {
+            var fist = origin + KnightTemplate.FistAtRest * s;
+            figure.weapon = Part(picture, "knight_weapon_0", fist + KnightTemplate.Grip * s, s);
+            Part(picture, "knight_hand_front", fist, s);
+        }
+        return figure;
     }
 
-    static void Coin(RectTransform picture, float x, float y)
+    /// <summary>A sprite placed by its pivot, as the world places it, at a whole scale.</summary>
+    static Image Part(RectTransform picture, string sprite, Vector2 pivot, int scale)
     {
-        var coin = Prop(picture, "coin", x, y, 1);
-        Animate(coin, "coin", 8f);
+        var s = GameArt.Get(sprite);
+        var corner = new Vector2(0.5f, 0f);
+        var at = new Vector2(pivot.X - s.PivotX * scale, pivot.Y + (s.PivotY - s.Height) * scale);
+        var image = Ui.Image(picture, sprite, s, new UiRect(corner, corner, Vector2.Zero, at, new Vector2(s.Width * scale, s.Height * scale)));
+        image.RaycastTarget = false;
+        return image;
     }
+
+    /// <summary>A coin face on, as the HUD's counter shows it between turns.</summary>
+    static void Coin(RectTransform picture, float x, float y) => Prop(picture, "coin", x, y, 2);
 
     /// <summary>A small copy of the HUD's action button with its icon, in the picture's top-left corner.</summary>
     static void Button(RectTransform picture, string icon)
@@ -256,16 +342,5 @@ public sealed class AdCard : Component
         var s = GameArt.Get(icon);
         var image = Ui.Image(face, "icon", s, UiRect.Center(s.Width, s.Height, 0f, 1f));
         image.RaycastTarget = false;
-    }
-
-    // Unscaled, so the picture lives while the game beneath is held.
-    static void Animate(Image image, string animation, float fps)
-    {
-        var frames = GameArt.Frames(animation);
-        if (frames.Length < 2)
-            return;
-        var animator = image.SceneObject.AddComponent<Animator>();
-        animator.UpdateMode = AnimatorUpdateMode.Unscaled;
-        animator.Controller = AnimatorController.ForClip(AnimationClip.Sprites(animation, fps, true, frames));
     }
 }

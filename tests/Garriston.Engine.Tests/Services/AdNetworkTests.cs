@@ -4,6 +4,9 @@ namespace Garriston.Engine.Tests.Services;
 
 public class AdNetworkTests : EngineFixture
 {
+    /// <summary>The frames an ad runs for, at the fixture's 1/60 s a frame.</summary>
+    static readonly int SHOW_TICKS = (int)MathF.Round(AdNetwork.SHOW_SECONDS * 60f);
+
     readonly List<string> _heard = new();
 
     RewardedAd Rewarded()
@@ -47,11 +50,29 @@ public class AdNetworkTests : EngineFixture
         ad.Show();
         Assert.False(ad.IsLoaded());
         Assert.Same(ad, AdNetwork.Showing);
-        Frames(AdNetwork.SHOW_TICKS);
+        Frames(SHOW_TICKS);
         Assert.Empty(_heard);
         Assert.Null(AdNetwork.Showing);
         Frames(1);
         Assert.Equal(new[] { "closed", "reward" }, _heard);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 24f)]
+    [InlineData(0.1f)]
+    public void TheCountdownRunsInRealTimeWhateverTheFrameRate(float frame)
+    {
+        var ad = Rewarded();
+        ad.LoadAd(AdRequest.Default);
+        Frames(1);
+        ad.Show();
+        int frames = (int)MathF.Round(AdNetwork.SHOW_SECONDS / frame);
+        Frames(frames - 1, frame);
+        Assert.Same(ad, AdNetwork.Showing);
+        Assert.InRange(AdNetwork.SecondsLeft, frame * 0.5f, frame * 1.5f);
+        Frames(1, frame);
+        Assert.Null(AdNetwork.Showing);
     }
 
     [Fact]
@@ -85,7 +106,7 @@ public class AdNetworkTests : EngineFixture
             ad.Show();
             Frames(10);
             AdNetwork.Close();
-            Frames(AdNetwork.SHOW_TICKS + 30);
+            Frames(SHOW_TICKS + 30);
             // Watched to its end, yet nothing is granted while the card is up.
             Assert.Empty(_heard);
             Assert.True(AdNetwork.CanClose);
@@ -138,7 +159,7 @@ public class AdNetworkTests : EngineFixture
             float scaled = clock.Scaled;
             double since = Time.TimeSinceStart;
 
-            Frames(AdNetwork.SHOW_TICKS + (headless ? 0 : 60));
+            Frames(SHOW_TICKS + (headless ? 0 : 60));
             if (!headless)
                 AdNetwork.Close();
             Assert.Null(AdNetwork.Showing);

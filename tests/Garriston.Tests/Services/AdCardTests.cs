@@ -58,7 +58,7 @@ public class AdCardTests : ServicesFixture
         long steps = Time.FixedStepCount;
         if (headless)
         {
-            Step(AdNetwork.SHOW_TICKS - 1);
+            Step(SHOW - 1);
         }
         else
         {
@@ -66,7 +66,7 @@ public class AdCardTests : ServicesFixture
             Step(10);
             CloseBy(close);
             Assert.NotNull(AdNetwork.Showing);
-            Step(AdNetwork.SHOW_TICKS + 60);
+            Step(SHOW + 60);
             Assert.True(AdNetwork.CanClose);
             Assert.NotNull(AdNetwork.Showing);
             Assert.Equal(("continue", false, 0, steps), (Screens(), Menu.is_game, attacker.hits, Time.FixedStepCount));
@@ -110,7 +110,7 @@ public class AdCardTests : ServicesFixture
         Assert.Equal(("game", 1f, steps, jump), (Screens(), Time.TimeScale, Time.FixedStepCount, Knight.ButtonJumpReady));
         Assert.Equal("100", Menu.text_button_weapon!.Text);
 
-        for (int i = 0; i < AdNetwork.SHOW_TICKS && AdNetwork.Showing != null; i++)
+        for (int i = 0; i < SHOW && AdNetwork.Showing != null; i++)
         {
             if (AdNetwork.CanClose)
                 Press(Key.Enter);

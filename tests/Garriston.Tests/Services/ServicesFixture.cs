@@ -7,8 +7,11 @@ public abstract class ServicesFixture : MenuFixture
 {
     protected const string RUN = "main/start level/play";
 
-    /// <summary>Frame ticks from showing a card until the headless card has closed and its events are heard.</summary>
-    protected const int WATCH = AdNetwork.SHOW_TICKS + 1;
+    /// <summary>Frames (of one fixed step each) that a card runs before it may be closed.</summary>
+    protected static readonly int SHOW = (int)MathF.Round(AdNetwork.SHOW_SECONDS / Time.FixedDeltaTime);
+
+    /// <summary>Frames from showing a card until the headless card has closed and its events are heard.</summary>
+    protected static readonly int WATCH = SHOW + 1;
 
     protected AdMobSettings Ads => AdMobSettings.Live!;
 

@@ -11,12 +11,16 @@ namespace Garriston;
 public static class KnightTemplate
 {
     // Attach points in pixels from the knight's origin (7 px above his soles), x forward, y up.
-    static readonly Vector2 Neck = new(1, 6);
-    static readonly Vector2 ShoulderBack = new(-2, 7);
+    internal static readonly Vector2 Neck = new(1, 6);
+    internal static readonly Vector2 ShoulderBack = new(-2, 7);
     static readonly Vector2 ShoulderFront = new(2, 7);
     /// <summary>Where the sword sits in the fist, from the front shoulder.</summary>
-    static readonly Vector2 Grip = new(5.5f, -4.5f);
-    static readonly Vector2 BowGrip = new(5, 6);
+    internal static readonly Vector2 Grip = new(5.5f, -4.5f);
+    internal static readonly Vector2 BowGrip = new(5, 6);
+    /// <summary>Where the sword fist rests between swings, from the knight's origin.</summary>
+    internal static readonly Vector2 FistAtRest = ShoulderFront + new Vector2(3, 1) + new Vector2(-3, -1);
+    /// <summary>The knight's origin above his soles, in pixels.</summary>
+    internal const float SOLES = 7f;
     static readonly Vector2 Magic = new(4, 8);
     /// <summary>The swing moves the hand from (-3, -1) px to (5, -1) px of its parent: the parent sits that far from the shoulder.</summary>
     static readonly Vector2 ArmFront = ShoulderFront + new Vector2(3, 1);
@@ -64,7 +68,7 @@ public static class KnightTemplate
         var armFront = new SceneObject("arm_front", upper.Transform);
         armFront.Transform.LocalPosition = new Vector3(ArmFront.X / 16f, ArmFront.Y / 16f, 0);
         var hand = new SceneObject("hand_front", armFront.Transform);
-        hand.Transform.LocalPosition = new Vector3(-0.1875f, -0.0625f, 0);
+        hand.Transform.LocalPosition = new Vector3((FistAtRest.X - ArmFront.X) / 16f, (FistAtRest.Y - ArmFront.Y) / 16f, 0);
         TemplateParts.Sprite(hand, "fist", "knight_hand_front", 0, 0, DrawOrder.KNIGHT + 7);
         knight.object_weapon = new SceneObject[WEAPONS];
         for (int i = 0; i < WEAPONS; i++)

@@ -59,6 +59,31 @@ public class DrawTests : UiFixture
         Assert.Equal(new Rect(20, 40, width, 20), call.Rect);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(12f, 3f)]
+    [InlineData(8f, 8f)]
+    public void AMirroredImageFillsItsRectTurnedLeftToRight(float pivotX, float pivotY)
+    {
+        var man = new Sprite("man", 0, 0, 0, 16, 8, pivotX, pivotY);
+        var image = Ui.Image(NewCanvas(), "man", man, UiRect.Stretch(20, 40, 20, 40));
+        image.MirrorX = true;
+        var call = Assert.Single(Draw().Calls);
+
+        Assert.Equal("sprite", call.Kind);
+        Assert.Equal((-10f, 2.5f), (call.Rect.Width, call.Rect.Height));
+        // Mirrored, the pivot lies as far from the right edge as it lay from the left one.
+        Assert.Equal((20f, 40f), (call.Rect.X - (16f - pivotX) * 10f, call.Rect.Y - pivotY * 2.5f));
+    }
+
+    [Fact]
+    public void ASlicedImageIsNotMirrored()
+    {
+        var image = Ui.Image(NewCanvas(), "frame", Frame, UiRect.Stretch());
+        image.MirrorX = true;
+        Assert.Equal("spriteRect", Assert.Single(Draw().Calls).Kind);
+    }
+
     [Fact]
     public void WithoutASpriteAFilledBoxCoversTheLeftPart()
     {

@@ -32,8 +32,9 @@ public sealed class RecordingPainter : IPainter
         return texts;
     }
 
+    /// <summary>A sprite by its pivot: the call's rect holds the pivot's place and, as its size, the scale.</summary>
     public void DrawSprite(Sprite sprite, Vector2 position, Vector2 scale, float rotationDegrees, Color tint) =>
-        Calls.Add(new Call("sprite", sprite.Name, new Rect(position.X, position.Y, 0, 0), tint, 1f, 1f, null, 0));
+        Calls.Add(new Call("sprite", sprite.Name, new Rect(position.X, position.Y, scale.X, scale.Y), tint, 1f, 1f, null, 0));
 
     public void DrawSpriteRect(Sprite sprite, Rect destination, Color tint, float borderScale = 1f) =>
         Calls.Add(new Call("spriteRect", sprite.Name, destination, tint, 1f, borderScale, null, 0));

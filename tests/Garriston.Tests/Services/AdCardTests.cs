@@ -158,4 +158,29 @@ public class AdCardTests : ServicesFixture
         Assert.Equal(expected, shown);
         Assert.Equal(DataMenu.LanguageName.Russian, Localisation.Current);
     }
+
+    [Theory]
+    [InlineData(5, 2, -1)]
+    [InlineData(0, -1, 3)]
+    public void ThePicturedKnightWearsThePlayersEquipment(int weapon, int helmet, int armour)
+    {
+        Store.SetInt("weapon", weapon);
+        Store.SetInt("helmet", helmet);
+        Store.SetInt("armour", armour);
+        StartWithServices();
+        Ads.ShowRewardedAdForCoins();
+        Step(1);
+        Assert.Equal("sword", AdCard.TIPS[Card.Tip]);
+        var picture = Card.Panel!.SceneObject.FindChild("stage")!.FindChild("sword")!;
+
+        string Worn(string part)
+        {
+            var image = picture.FindChild(part)!;
+            return image.ActiveSelf ? image.GetComponent<Image>()!.Sprite!.Name : "none";
+        }
+
+        Assert.Equal("knight_weapon_" + weapon, Worn("knight_weapon_0"));
+        Assert.Equal(helmet < 0 ? "none" : "knight_helmet_" + helmet, Worn("knight_helmet_0"));
+        Assert.Equal(armour < 0 ? "none" : "knight_armour_" + armour, Worn("knight_armour_0"));
+    }
 }

@@ -183,4 +183,29 @@ public class AdCardTests : ServicesFixture
         Assert.Equal(helmet < 0 ? "none" : "knight_helmet_" + helmet, Worn("knight_helmet_0"));
         Assert.Equal(armour < 0 ? "none" : "knight_armour_" + armour, Worn("knight_armour_0"));
     }
+
+    [Fact]
+    public void AnInterstitialAtADefeatHoldsTheFallUntilItCloses()
+    {
+        StartWithServices();
+        Ads.OnLevelFinished();
+        Do(RUN);
+        Step(130);
+        for (int i = 0; i < 40 && Menu.is_game; i++)
+        {
+            if (Knight.Health > 0)
+                Knight.Hit();
+            Step(1);
+        }
+        Assert.IsType<InterstitialAd>(AdNetwork.Showing);
+        long steps = Time.FixedStepCount;
+        Step(SHOW - 2);
+        // The knight lies where he fell, the defeat screen waits behind the card.
+        Assert.Equal(("game", steps), (Screens(), Time.FixedStepCount));
+        for (int i = 0; i < 400 && Menu.canvas_game.ActiveSelf; i++)
+            Step(1);
+        Assert.Null(AdNetwork.Showing);
+        Assert.Equal("continue", Screens());
+        Assert.True(Time.FixedStepCount > steps);
+    }
 }

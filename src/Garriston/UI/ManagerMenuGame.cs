@@ -256,11 +256,18 @@ public sealed partial class ManagerMenu
     }
 
     /// <summary>The continue screen's ad button: the ad service takes it from here.</summary>
-    public void OnClickContinueWatchAd() => ShowRewardedAdForLife?.Invoke();
+    public void OnClickContinueWatchAd()
+    {
+        if (!AdNetwork.IsHolding)
+            ShowRewardedAdForLife?.Invoke();
+    }
 
     /// <summary>A rewarded ad for a life was watched: the knight stands up where he fell.</summary>
     public void OnClickContinueAd()
     {
+        // Only the defeat screen is waiting for a life; a reward that comes when it has gone revives nothing.
+        if (_state != DataMenu.State.CONTINUE)
+            return;
         _manager_level.ShowUnitKnight();
         image_backround_red?.Hide();
         canvas_continue.SetActive(false);
@@ -270,9 +277,10 @@ public sealed partial class ManagerMenu
         _state = DataMenu.State.GAME;
     }
 
+    // Behind an ad card, and until its reward has landed, the defeat screen's choice is already made.
     public void OnClickContinueCoin()
     {
-        if (_manager_data.coin < _COST_CONTINUE)
+        if (AdNetwork.IsHolding || _manager_data.coin < _COST_CONTINUE)
             return;
         _manager_data.SetCoin(_manager_data.coin - _COST_CONTINUE);
         OnClickContinueAd();
@@ -280,6 +288,8 @@ public sealed partial class ManagerMenu
 
     public void OnClickContinueBack()
     {
+        if (AdNetwork.IsHolding)
+            return;
         EndRun(canvas_continue);
         _state = DataMenu.State.LEVEL;
     }

@@ -208,4 +208,38 @@ public class AdCardTests : ServicesFixture
         Assert.Equal("continue", Screens());
         Assert.True(Time.FixedStepCount > steps);
     }
+
+    [Theory]
+    [InlineData("continue/back")]
+    [InlineData("continue/coin")]
+    [InlineData("continue/ad")]
+    public void WhileTheCardIsUpTheDefeatScreensOtherChoicesWait(string choice)
+    {
+        Store.SetInt("coin", 200);
+        StartWithServices();
+        Do(RUN);
+        Step(130);
+        Defeat();
+        Do("continue/ad");
+        Assert.NotNull(AdNetwork.Showing);
+        // Pressed as a key or a second click would press them, behind the card.
+        var parts = choice.Split('/');
+        ButtonOn(parts[0], parts[1]).PerformClick();
+        Assert.Equal(("continue", 200), (Screens(), Data.coin));
+        Step(WATCH);
+        Assert.Equal(("game", 200, false), (Screens(), Data.coin, Menu.is_continue));
+        Assert.Null(AdNetwork.Showing);
+    }
+
+    [Fact]
+    public void ARewardThatComesWhenTheDefeatScreenHasGoneRevivesNothing()
+    {
+        StartWithServices();
+        Do(RUN);
+        Step(130);
+        Defeat();
+        Do("continue/back");
+        Menu.OnClickContinueAd();
+        Assert.Equal(("level", false), (Screens(), Menu.is_game));
+    }
 }

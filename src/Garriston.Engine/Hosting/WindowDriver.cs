@@ -171,7 +171,9 @@ public sealed class WindowDriver : IFrameDriver
     {
         if (!_open)
             return HeadlessDriver.FrameSeconds;
-        float dt = _clock.BeginFrame(_watch.Elapsed.TotalSeconds);
+        double now = _watch.Elapsed.TotalSeconds;
+        float dt = _clock.BeginFrame(now);
+        bool away = _focus.WasAway(now);
         if (Raylib.WindowShouldClose())
             CloseRequested = true;
 
@@ -184,9 +186,17 @@ public sealed class WindowDriver : IFrameDriver
         _input.Fit = Screen.Frame;
         UiSystem.SetScreenSize(Screen.Width, Screen.Height);
 
-        _focused = Raylib.IsWindowFocused();
+        // A minimised window is left even where the window manager lets it keep the focus.
+        _focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (_focus.Update(_focused, out bool paused))
+        {
             _input.PostFocus(!paused);
+        }
+        else if (away && _focused)
+        {
+            _input.PostFocus(false);
+            _input.PostFocus(true);
+        }
         _input.SamplePointer();
         return dt;
     }

@@ -81,4 +81,18 @@ public class FrameClockTests
                 heard.Add(paused ? "pause" : "resume");
         Assert.Equal(expected, heard);
     }
+
+    [Theory]
+    [InlineData(new[] { 0.0, 0.016, 0.033, 0.05 }, new bool[] { false, false, false, false })]
+    [InlineData(new[] { 5.0, 5.016, 9.5, 9.516 }, new bool[] { false, false, true, false })]
+    [InlineData(new[] { 0.0, 1.9, 4.1 }, new bool[] { false, false, true })]
+    [InlineData(new[] { 0.0, 0.5, 1.5, 3.0 }, new bool[] { false, false, false, false })]
+    public void AFrameAfterALongWaitCountsAsTimeAway(double[] frames, bool[] expected)
+    {
+        var focus = new FocusTracker();
+        var away = new List<bool>();
+        foreach (double at in frames)
+            away.Add(focus.WasAway(at));
+        Assert.Equal(expected, away);
+    }
 }

@@ -151,7 +151,7 @@ public class ServicesTests : ServicesFixture
         Store.SetInt("run", 6);
         Store.SetInt("coin", 150);
         StartWithServices();
-        Do(_RUN);
+        Do(RUN);
         Step(130);
         Defeat();
         Do("continue/coin");

@@ -16,6 +16,9 @@ public static class AdNetwork
     /// <summary>How long an ad runs before it may be closed, in real (unscaled) time.</summary>
     public const float SHOW_SECONDS = 3f;
 
+    /// <summary>The frame ticks an ad runs when each lasts 1/60 s, as headless ticks do.</summary>
+    public const int SHOW_TICKS = 180;
+
     // Frame times add up with float error; an ad closes when this little is left.
     const double _CLOSE_SLACK = 1e-4;
 

@@ -4,8 +4,7 @@ namespace Garriston.Engine.Tests.Services;
 
 public class AdNetworkTests : EngineFixture
 {
-    /// <summary>The frames an ad runs for, at the fixture's 1/60 s a frame.</summary>
-    static readonly int SHOW_TICKS = (int)MathF.Round(AdNetwork.SHOW_SECONDS * 60f);
+    const int SHOW_TICKS = AdNetwork.SHOW_TICKS;
 
     readonly List<string> _heard = new();
 
@@ -63,6 +62,7 @@ public class AdNetworkTests : EngineFixture
     [InlineData(0.1f)]
     public void TheCountdownRunsInRealTimeWhateverTheFrameRate(float frame)
     {
+        Assert.Equal(AdNetwork.SHOW_TICKS, (int)MathF.Round(AdNetwork.SHOW_SECONDS * 60f));
         var ad = Rewarded();
         ad.LoadAd(AdRequest.Default);
         Frames(1);

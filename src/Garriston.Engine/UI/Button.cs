@@ -6,13 +6,15 @@ namespace Garriston.Engine;
 /// target, an optional sprite per state (none keeps the image's own sprite). A button that is not
 /// interactable shows the disabled look, ignores clicks and still hides what lies under it.
 /// A Hotkey, if set, clicks it when that key goes down while it is active and interactable.
+/// Dimmed shows the disabled look on a button that stays interactable: one whose press would do
+/// nothing just now. Keyboard and gamepad focus can land on it unless Navigable is cleared.
 /// </summary>
 public sealed class Button : Component, IPointerReceiver
 {
     readonly Listeners _click = new();
     Graphic? _target;
     bool _interactable = true;
-    bool _hovered, _pressed;
+    bool _hovered, _pressed, _dimmed;
 
     public event Action Click { add => _click.Add(value); remove => _click.Remove(value); }
 
@@ -44,6 +46,25 @@ public sealed class Button : Component, IPointerReceiver
 
     public Key Hotkey { get; set; }
 
+    /// <summary>Whether keyboard and gamepad focus can land on it.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Focus lands here first when its screen opens.</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>Shows the disabled look while staying interactable.</summary>
+    public bool Dimmed
+    {
+        get => _dimmed;
+        set
+        {
+            if (_dimmed == value)
+                return;
+            _dimmed = value;
+            ApplyLook();
+        }
+    }
+
     public Color NormalColor { get; set; } = Color.White;
     public Color HighlightedColor { get; set; } = new(0.96f, 0.96f, 0.96f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f);
@@ -53,7 +74,7 @@ public sealed class Button : Component, IPointerReceiver
     public Sprite? DisabledSprite { get; set; }
 
     public ButtonState State =>
-        !_interactable ? ButtonState.Disabled
+        !_interactable || _dimmed ? ButtonState.Disabled
         : _pressed && _hovered ? ButtonState.Pressed
         : _hovered ? ButtonState.Highlighted
         : ButtonState.Normal;

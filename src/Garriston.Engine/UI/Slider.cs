@@ -5,7 +5,8 @@ namespace Garriston.Engine;
 /// place along the track, and the value follows the pointer while held, clamped at the ends.
 /// The fill rect stretches from the left edge to the value, the knob rect is anchored at it.
 /// ValueChanged is raised once for every actual change, through Value or the pointer, never for
-/// the same value; SetValueWithoutNotify changes it silently.
+/// the same value; SetValueWithoutNotify changes it silently. With keyboard or gamepad focus,
+/// left and right move it by KeyStep, on the grid of KeyStep so both ends are met exactly.
 /// </summary>
 public sealed class Slider : Component, IPointerReceiver
 {
@@ -17,6 +18,15 @@ public sealed class Slider : Component, IPointerReceiver
     public event Action ValueChanged { add => _changed.Add(value); remove => _changed.Remove(value); }
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether keyboard and gamepad focus can land on it.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Focus lands here first when its screen opens.</summary>
+    public bool DefaultFocus { get; set; }
+
+    /// <summary>How far one press of left or right moves the value.</summary>
+    public float KeyStep { get; set; } = 0.1f;
 
     public float Value
     {
@@ -106,5 +116,21 @@ public sealed class Slider : Component, IPointerReceiver
         Value = (Input.PointerPosition.X - r.X) / r.Width;
     }
 
-    protected internal override void OnDisable() => _dragging = false;
+    /// <summary>One key step left (direction −1) or right (+1), snapped to the step grid.</summary>
+    public void Nudge(int direction)
+    {
+        int steps = Math.Max(1, (int)MathF.Round(1f / Math.Clamp(KeyStep, 0.001f, 1f)));
+        // From a value between two grid points the first step goes to the next point that way.
+        float x = _value * steps;
+        int at = direction > 0 ? (int)MathF.Floor(x + 1e-4f) + 1 : direction < 0 ? (int)MathF.Ceiling(x - 1e-4f) - 1 : (int)MathF.Round(x);
+        Value = Math.Clamp(at, 0, steps) / (float)steps;
+    }
+
+    protected internal override void OnEnable() => Runtime.Current.Ui.Focus.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        _dragging = false;
+        Runtime.Current.Ui.Focus.Remove(this);
+    }
 }

@@ -19,9 +19,9 @@ public sealed class UiSystem
     readonly List<Button> _hotkeyScratch = new();
     SceneObject? _hovered, _pressed;
 
-    internal UiSystem(Runtime runtime)
-    {
-    }
+    internal UiSystem(Runtime runtime) => Focus = new FocusNavigator(this);
+
+    internal FocusNavigator Focus { get; }
 
     internal int ScreenWidth { get; private set; }
     internal int ScreenHeight { get; private set; }
@@ -36,6 +36,8 @@ public sealed class UiSystem
 
     /// <summary>The topmost active raycast target under a window pixel, or null.</summary>
     public static Graphic? Raycast(Vector2 pixel) => Runtime.Current.Ui.RaycastAll(pixel);
+
+    internal Graphic? RaycastAt(Vector2 pixel) => RaycastAll(pixel);
 
     Graphic? RaycastAll(Vector2 pixel)
     {
@@ -52,13 +54,18 @@ public sealed class UiSystem
     {
         SetScreenSize(width, height);
         for (int i = 0; i < _canvases.Count; i++)
+        {
             CanvasTree.Draw(_canvases[i], painter);
+            Focus.DrawMark(_canvases[i], painter);
+        }
     }
 
     /// <summary>Delivers this tick's pointer events to the widgets, topmost first.</summary>
     internal void ProcessInput()
     {
+        Focus.BeginTick();
         PressHotkeys();
+        Focus.Tick();
         if (!Input.HasPointer)
             return;
 
@@ -90,7 +97,7 @@ public sealed class UiSystem
         }
     }
 
-    static SceneObject? ReceiverAtOrAbove(SceneObject obj)
+    internal static SceneObject? ReceiverAtOrAbove(SceneObject obj)
     {
         for (SceneObject? o = obj; o != null; o = o.Transform.Parent?.SceneObject)
         {
@@ -121,8 +128,11 @@ public sealed class UiSystem
         for (int i = 0; i < _buttons.Count; i++)
         {
             var b = _buttons[i];
-            if (b.Hotkey != Key.None && Input.GetKeyDown(b.Hotkey))
+            if (b.Hotkey != Key.None && Input.GetKeyDown(b.Hotkey) && b.Interactable && b.IsActiveAndEnabled)
+            {
                 _hotkeyScratch.Add(b);
+                Focus.Take(b.Hotkey);
+            }
         }
         for (int i = 0; i < _hotkeyScratch.Count; i++)
             _hotkeyScratch[i].PerformClick();
@@ -154,7 +164,12 @@ public sealed class UiSystem
     {
         if (!_buttons.Contains(b))
             _buttons.Add(b);
+        Focus.Add(b);
     }
 
-    internal void RemoveButton(Button b) => _buttons.Remove(b);
+    internal void RemoveButton(Button b)
+    {
+        _buttons.Remove(b);
+        Focus.Remove(b);
+    }
 }

@@ -7,10 +7,11 @@ namespace Garriston.Engine;
 /// takes part while it is active, navigable and not hidden under something else at its centre
 /// (a veil, a dialog, another canvas); focus lands only on interactable ones. The mark shows
 /// from the first navigation or submit key and hides when the pointer moves or presses; the
-/// key that shows it only shows it. While shown, focus follows the screens: when the focused
-/// widget goes away it lands on the one that had focus when this screen was left, else on a
-/// DefaultFocus widget, else on the topmost-leftmost one. Arrows and the d-pad move to the
-/// nearest widget in that direction (left and right change a focused slider instead); Enter,
+/// key that shows it only shows it. While shown, focus follows the screens at once: when the
+/// focused widget goes away it lands on the one that had focus when this screen was left, else
+/// on a DefaultFocus widget, else on the topmost-leftmost one. Arrows and the d-pad move to the
+/// nearest widget in that direction, what lies straight that way first (left and right change
+/// a focused slider instead); Enter,
 /// Space and the gamepad's south button click the focused button. Keys used here, or by a
 /// button's hotkey, are marked taken for the tick so the game's own key handling can skip them.
 /// </summary>
@@ -19,6 +20,7 @@ internal sealed class FocusNavigator
     const int TRAIL = 8;
     /// <summary>How much a sideways gap weighs against the distance along the move.</summary>
     const float PERPENDICULAR_WEIGHT = 3f;
+    const float OFF_BEAM = 1e6f;
 
     static readonly int KeyCount = KeyCountOf();
 
@@ -33,7 +35,14 @@ internal sealed class FocusNavigator
 
     public FocusNavigator(UiSystem ui) => _ui = ui;
 
-    public Component? Current => _current;
+    public Component? Current
+    {
+        get
+        {
+            Refresh();
+            return _current;
+        }
+    }
     public bool Shown => _shown;
     public bool Suspended { get; set; }
     public Sprite? Mark { get; set; }
@@ -66,14 +75,26 @@ internal sealed class FocusNavigator
     /// <summary>Forgets the taken keys of the last tick; runs before the hotkeys are pressed.</summary>
     public void BeginTick() => Array.Clear(_taken);
 
-    public void Tick()
+    /// <summary>
+    /// Lets go of a widget that went away and, while the mark is shown, lands on the new screen at
+    /// once: after every click, and whenever the focus is asked for or drawn, so it never lags
+    /// behind a screen that changed in the frame.
+    /// </summary>
+    void Refresh()
     {
-        WatchPointer();
         if (_current != null && !Keeps(_current))
         {
             Remember(_current);
             _current = null;
         }
+        if (_shown && _current == null && !Suspended)
+            _current = Pick();
+    }
+
+    public void Tick()
+    {
+        WatchPointer();
+        Refresh();
         if (Suspended)
             return;
 
@@ -96,19 +117,14 @@ internal sealed class FocusNavigator
             return;
         }
         if (_current == null)
-        {
-            // A new screen: the mark lands at once, and a key in this very tick only lands it.
-            _current = Pick();
-            if (_current != null && any)
-                TakeAll();
             return;
-        }
         if (submit)
         {
             if (_current is Button button && button.Interactable)
             {
                 TakeAll();
                 button.PerformClick();
+                Refresh();
             }
             return;
         }
@@ -132,6 +148,7 @@ internal sealed class FocusNavigator
     /// <summary>Draws the mark over the focused widget, once its own canvas has been drawn.</summary>
     public void DrawMark(Canvas canvas, IPainter painter)
     {
+        Refresh();
         if (!_shown || Mark == null || _current == null || !Canvas.IsLive(_current) || !_current.IsActiveAndEnabled)
             return;
         var rect = _current.GetComponent<RectTransform>();
@@ -274,7 +291,8 @@ internal sealed class FocusNavigator
             if (gap >= along)
                 continue;
             float offset = dx != 0 ? MathF.Abs(cb.Y - ca.Y) : MathF.Abs(cb.X - ca.X);
-            float score = along + PERPENDICULAR_WEIGHT * gap + 0.01f * offset;
+            // What lies straight that way comes before anything off to the side.
+            float score = (gap > 0f ? OFF_BEAM : 0f) + along + PERPENDICULAR_WEIGHT * gap + 0.01f * offset;
             if (score < bestScore)
             {
                 bestScore = score;

@@ -118,6 +118,7 @@ public sealed partial class ManagerMenu : Component
     int _count_coin_earned;
     bool _is_control;
     int _state;
+    bool _is_ad_shown;
 
     public ManagerMenu() => _PIPE_WINDOW = new[] { _WINDOW_BUY, _WINDOW_BUY, _WINDOW_BUY, _WINDOW_BUY, _WINDOW_AD, _WINDOW_AD, _WINDOW_AD, _WINDOW_AD, _WINDOW_RATE };
 
@@ -170,6 +171,9 @@ public sealed partial class ManagerMenu : Component
         canvas_continue.SetActive(false);
         canvas_coins.SetActive(false);
         canvas_ad.SetActive(true);
+        canvas_controls?.SetActive(false);
+        _key_bindings.Load();
+        ShowKeyHints();
 
         image_title_shine?.Init();
         image_chest?.Init();
@@ -184,20 +188,16 @@ public sealed partial class ManagerMenu : Component
 
     protected override void OnTick()
     {
-        // An ad card holds the game beneath it: its keys are the card's.
-        if (AdNetwork.IsHolding)
+        // An ad card holds the game beneath it: its keys are the card's, also in the tick it
+        // closes in, whichever key closed it.
+        bool ad = AdNetwork.IsHolding || _is_ad_shown;
+        _is_ad_shown = AdNetwork.IsHolding;
+        if (ad)
             return;
-        if (Input.GetKeyDown(Key.Home) || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Menu))
-        {
-            switch (_state)
-            {
-                case DataMenu.State.MAIN: OnClickMainExit(); break;
-                case DataMenu.State.EXIT: OnClickExitNo(); break;
-                case DataMenu.State.SETTINGS: OnClickSettingsOk(); break;
-                case DataMenu.State.LANGUAGE: OnClickLanguageOk(); break;
-                case DataMenu.State.DELETE: OnClickDeleteNo(); break;
-            }
-        }
+        if (TickControls())
+            return;
+        if (TickBackKeys())
+            return;
         TickGameKeys();
     }
 

@@ -82,8 +82,17 @@ public sealed partial class ManagerMenu
     public void SetHealth(int value) => text_health?.SetNumber(value);
 
     public void SetButtonWeapon(int value) => ShowReadiness(button_game_weapon, text_button_weapon, value);
-    public void SetButtonJump(int value) => ShowReadiness(button_game_jump, text_button_jump, value);
-    public void SetButtonMagic(int value) => ShowReadiness(button_game_magic, text_button_magic, value);
+    public void SetButtonJump(int value)
+    {
+        ShowReadiness(button_game_jump, text_button_jump, value);
+        ShowAvailable(button_game_jump, KnightNow is not { CanSomersault: false });
+    }
+
+    public void SetButtonMagic(int value)
+    {
+        ShowReadiness(button_game_magic, text_button_magic, value);
+        ShowAvailable(button_game_magic, KnightNow is not { CanCastMagic: false });
+    }
     public void SetButtonBow(int value) => ShowReadiness(button_game_bow, text_button_bow, value);
 
     static void ShowReadiness(Button? button, Label? label, int value)
@@ -96,6 +105,20 @@ public sealed partial class ManagerMenu
         if (gauge != null)
             gauge.Show(value);
     }
+
+    /// <summary>
+    /// A ready button whose press the knight would ignore just now (the somersault while he runs
+    /// or climbs, the somersault and the magic on a bow floor) looks off, face and figure dimmed,
+    /// and lights up as soon as a press would act. It stays pressable: the press does what it
+    /// always did, which is nothing.
+    /// </summary>
+    static void ShowAvailable(Button? button, bool available)
+    {
+        if (button != null)
+            button.Dimmed = !available;
+    }
+
+    UnitKnight? KnightNow => IsLive(_manager_level.unit_knight) ? _manager_level.unit_knight : null;
 
     public void SetButtonBowActive(bool flag)
     {
@@ -141,16 +164,17 @@ public sealed partial class ManagerMenu
     static bool IsReady(Button? button) => button != null && button.Interactable && button.IsActiveAndEnabled;
 
     /// <summary>
-    /// Keyboard and gamepad play: each key presses its button as a touch would (A or Left or the
-    /// west button the sword, W or Up or south the jump, D or Right or east the magic, S or Down
-    /// or north the bow); P or Start pauses and resumes. Only while the run's panel is up, so keys
-    /// never reach the idle knight behind the level screen.
+    /// Keyboard and gamepad play: each action's keys (the controls page sets them; A or Left the
+    /// sword, W or Up the somersault, D or Right the magic, S or Down the bow by default) and its
+    /// fixed gamepad button (west, south, east, north) press its button as a touch would; the pause
+    /// keys or Start pause and resume. Only while the run's panel is up, so keys never reach the
+    /// idle knight behind the level screen, and only keys the interface has not used this tick.
     /// </summary>
     void TickGameKeys()
     {
         if (_state != DataMenu.State.GAME || !canvas_game.ActiveInHierarchy)
             return;
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.GamepadStart))
+        if (_key_bindings.Down(KeyBindings.PAUSE) || UiFocus.KeyDown(Key.GamepadStart))
         {
             if (canvas_menu.ActiveSelf)
                 OnClickMenuResume();
@@ -160,17 +184,15 @@ public sealed partial class ManagerMenu
         }
         if (canvas_menu.ActiveSelf)
             return;
-        if (AnyDown(Key.A, Key.Left, Key.GamepadWest))
+        if (_key_bindings.Down(KeyBindings.SWORD) || UiFocus.KeyDown(Key.GamepadWest))
             OnPointerDownGameWeapon();
-        if (AnyDown(Key.W, Key.Up, Key.GamepadSouth))
+        if (_key_bindings.Down(KeyBindings.JUMP) || UiFocus.KeyDown(Key.GamepadSouth))
             OnPointerDownGameJump();
-        if (AnyDown(Key.D, Key.Right, Key.GamepadEast))
+        if (_key_bindings.Down(KeyBindings.MAGIC) || UiFocus.KeyDown(Key.GamepadEast))
             OnPointerDownGameMagic();
-        if (AnyDown(Key.S, Key.Down, Key.GamepadNorth))
+        if (_key_bindings.Down(KeyBindings.BOW) || UiFocus.KeyDown(Key.GamepadNorth))
             OnPointerDownGameBow();
     }
-
-    static bool AnyDown(Key a, Key b, Key c) => Input.GetKeyDown(a) || Input.GetKeyDown(b) || Input.GetKeyDown(c);
 
     // ---- pause -----------------------------------------------------------------------------------
 

@@ -79,6 +79,23 @@ public sealed class MenuKit
         return Number(box, "value", UiRect.Stretch(22f, 0f, 8f, 0f));
     }
 
+    /// <summary>A key cap with a key's name on it, laid out by its top-left corner; returns the name's label.</summary>
+    public static Label KeyCap(Component parent, string name, float x, float y, out Image cap)
+    {
+        cap = Ui.Image(parent, name, GameArt.Get("keycap"), new UiRect(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f),
+            new Vector2(x, y), new Vector2(KeyCapWidth(""), KEY_CAP)));
+        cap.RaycastTarget = false;
+        // The cap's foot is 3 units deep: its name sits on the face above it.
+        var label = Ui.Label(cap, "name", "", UiRect.Stretch(0f, 2f, 0f, 1f), 1, TextAlign.Center, TextVerticalAlign.Middle, Pale);
+        return label;
+    }
+
+    /// <summary>Height of a key cap.</summary>
+    public const float KEY_CAP = 13f;
+
+    /// <summary>A key cap's width for a name: the font's letters are 5 units and a space wide, plus the cap's rims.</summary>
+    public static float KeyCapWidth(string name) => Math.Max(13f, 6f * name.Length + 7f);
+
     /// <summary>A button with a caption in the current language.</summary>
     public Button Button(Component parent, string name, string key, UiRect place, Action onClick, int scale = 1)
     {

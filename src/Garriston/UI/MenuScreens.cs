@@ -17,6 +17,8 @@ public static class MenuScreens
         var click = canvas.SceneObject.AddComponent<SoundSource>();
         click.Clip = GameSounds.Get("button_click");
         var kit = new MenuKit(click);
+        UiFocus.Mark = GameArt.Get("focus_mark");
+        UiFocus.MarkPadding = 2f;
 
         menu.canvas_ad = MenuKit.Screen(canvas, "canvas_ad").SceneObject;
         MenuScreensMain.BuildMain(menu, kit, canvas);

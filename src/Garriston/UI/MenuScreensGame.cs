@@ -29,31 +29,36 @@ public static class MenuScreensGame
         MenuKit.Text(floor, "best", "hud.best", UiRect.Row(0f, 6f, 12f, 9f, 9f), 1, TextAlign.Left, MenuKit.Muted);
         menu.text_floor_best = MenuKit.Number(floor, "text_floor_best", UiRect.Row(0f, 6f, 12f, 9f, 9f), 1, TextAlign.Right, MenuKit.Stone);
 
-        kit.IconButton(game, "pause", "icon_pause", new Vector2(10f, 10f), UiRect.At(1f, 1f, -6f, -6f, 30f, 30f), menu.OnClickGameMenu);
+        // The run's buttons are for the pointer and the action keys; keyboard focus stays off them,
+        // so the arrows keep driving the knight.
+        kit.IconButton(game, "pause", "icon_pause", new Vector2(10f, 10f), UiRect.At(1f, 1f, -6f, -6f, 30f, 30f), menu.OnClickGameMenu)
+            .Navigable = false;
 
-        menu.button_game_jump = Action(kit, game, "jump", "icon_jump", new Vector2(28f, 28f), "W",
-            UiRect.At(0f, 0f, 8f, 8f, 64f, 64f), menu.OnPointerDownGameJump, out menu.text_button_jump);
-        menu.button_game_magic = Action(kit, game, "magic", "icon_magic", new Vector2(26f, 26f), "D",
-            UiRect.At(0f, 0f, 80f, 8f, 64f, 64f), menu.OnPointerDownGameMagic, out menu.text_button_magic);
-        menu.button_game_weapon = Action(kit, game, "weapon", "item_weapon_3", new Vector2(32f, 32f), "A",
-            UiRect.At(1f, 0f, -8f, 8f, 80f, 80f), menu.OnPointerDownGameWeapon, out menu.text_button_weapon);
-        menu.button_game_bow = Action(kit, game, "bow", "knight_bow_aim", new Vector2(32f, 34f), "S",
-            UiRect.At(1f, 0f, -8f, 8f, 80f, 80f), menu.OnPointerDownGameBow, out menu.text_button_bow);
+        menu.button_game_jump = Action(kit, game, "jump", "icon_jump", new Vector2(28f, 28f), KeyBindings.JUMP,
+            UiRect.At(0f, 0f, 8f, 8f, 64f, 64f), menu.OnPointerDownGameJump, menu, out menu.text_button_jump);
+        menu.button_game_magic = Action(kit, game, "magic", "icon_magic", new Vector2(26f, 26f), KeyBindings.MAGIC,
+            UiRect.At(0f, 0f, 80f, 8f, 64f, 64f), menu.OnPointerDownGameMagic, menu, out menu.text_button_magic);
+        menu.button_game_weapon = Action(kit, game, "weapon", "item_weapon_3", new Vector2(32f, 32f), KeyBindings.SWORD,
+            UiRect.At(1f, 0f, -8f, 8f, 80f, 80f), menu.OnPointerDownGameWeapon, menu, out menu.text_button_weapon);
+        menu.button_game_bow = Action(kit, game, "bow", "knight_bow_aim", new Vector2(32f, 34f), KeyBindings.BOW,
+            UiRect.At(1f, 0f, -8f, 8f, 80f, 80f), menu.OnPointerDownGameBow, menu, out menu.text_button_bow);
         menu.button_game_bow.SceneObject.SetActive(false);
     }
 
     /// <summary>
     /// An action button: it acts on the press itself, not the click, so a quick tap is never
-    /// lost; it shows its icon, the key that also presses it, the readiness figure, and a gauge
-    /// that fills as the action recovers.
+    /// lost; it shows its icon, the key that also presses it on a key cap, the readiness figure,
+    /// and a gauge that fills as the action recovers.
     /// </summary>
-    static Button Action(MenuKit kit, Component parent, string name, string icon, Vector2 iconSize, string key, UiRect place,
-        Action onDown, out Label? figure)
+    static Button Action(MenuKit kit, Component parent, string name, string icon, Vector2 iconSize, int action, UiRect place,
+        Action onDown, ManagerMenu menu, out Label? figure)
     {
         var button = MenuKit.Face(parent, "button_game_" + name, place, null, out var content);
+        button.Navigable = false;
         Ui.Pointer(button).Down += onDown;
         MenuKit.Icon(content, "icon", icon, UiRect.Center(iconSize.X, iconSize.Y, 0f, 6f));
-        Ui.Label(content, "key", key, UiRect.At(0f, 1f, 7f, -4f, 12f, 12f), 1, TextAlign.Left, TextVerticalAlign.Top, MenuKit.Muted);
+        menu.text_key_hint[action] = MenuKit.KeyCap(content, "key", 4f, -3f, out var cap);
+        menu.image_key_hint[action] = cap;
         figure = MenuKit.Number(content, "figure", UiRect.Row(0f, 11f, 12f, 6f, 6f), 1, TextAlign.Center, MenuKit.Pale);
         Ui.Image(content, "gauge_back", null, UiRect.Row(0f, 5f, 4f, 9f, 9f), MenuKit.Ink);
         var fill = Ui.Image(content, "gauge", GameArt.Get("loading_fill"), UiRect.Row(0f, 5f, 4f, 9f, 9f));
@@ -72,7 +77,8 @@ public static class MenuScreensGame
         float row = rate ? 0f : 34f;
         var window = MenuKit.Window(screen, "window", 208f, 196f - row);
         MenuKit.Title(window, "pause.title");
-        kit.Button(window, "resume", "pause.resume", UiRect.At(0.5f, 1f, 0f, -46f, 168f, MenuKit.BUTTON), menu.OnClickMenuResume);
+        kit.Button(window, "resume", "pause.resume", UiRect.At(0.5f, 1f, 0f, -46f, 168f, MenuKit.BUTTON), menu.OnClickMenuResume)
+            .DefaultFocus = true;
         kit.Button(window, "settings", "main.settings", UiRect.At(0.5f, 1f, 0f, -80f, 168f, MenuKit.BUTTON), menu.OnClickMenuSettings);
         kit.Button(window, "rate", "main.rate", UiRect.At(0.5f, 1f, 0f, -114f, 168f, MenuKit.BUTTON), menu.OnClickMenuRate)
             .SceneObject.SetActive(rate);
@@ -96,6 +102,7 @@ public static class MenuScreensGame
 
         menu.button_continue_ad = kit.Button(window, "ad", "continue.ad", UiRect.At(0.5f, 1f, 0f, -148f, 196f, MenuKit.BUTTON),
             menu.OnClickContinueWatchAd);
+        menu.button_continue_ad.DefaultFocus = true;
 
         var coin = MenuKit.Face(window, "coin", UiRect.At(0.5f, 1f, 0f, -182f, 196f, MenuKit.BUTTON), menu.OnClickContinueCoin,
             out var content);

@@ -25,7 +25,8 @@ public static class MenuScreensLevel
         MenuKit.Text(row, "caption", "level.result", UiRect.Row(1f, -8f, 12f, 8f, 8f), 1, TextAlign.Center, MenuKit.Stone);
         menu.text_level_floor_completed = MenuKit.Number(row, "value", UiRect.Row(0f, 6f, 24f, 8f, 8f), 2, TextAlign.Center);
 
-        kit.Button(level, "play", "level.play", UiRect.At(0.5f, 0f, 0f, 116f, 160f, MenuKit.BUTTON_BIG), menu.OnClickLevelPlay, 2);
+        kit.Button(level, "play", "level.play", UiRect.At(0.5f, 0f, 0f, 116f, 160f, MenuKit.BUTTON_BIG), menu.OnClickLevelPlay, 2)
+            .DefaultFocus = true;
         kit.Button(level, "upgrade", "level.upgrade", MenuScreens.Slot(0, 2, 116f, 8f, 80f, MenuKit.BUTTON), menu.OnClickLevelUpgrade);
         kit.Button(level, "shop", "level.shop", MenuScreens.Slot(1, 2, 116f, 8f, 80f, MenuKit.BUTTON), menu.OnClickLevelShop);
         kit.Button(level, "scores", "level.scores", MenuScreens.Slot(0, 2, 116f, 8f, 46f, MenuKit.BUTTON), menu.OnClickLevelScores);

@@ -16,7 +16,8 @@ public static class MenuScreensMain
         var shine = ShineStreaks.Build(title, "title shine", 9, 12f, 0.9f);
         menu.image_title_shine = shine.SceneObject.AddComponent<ImageTitleShine>();
 
-        MainButton(kit, main, "start", "main.play", UiRect.At(0.5f, 0f, 0f, 116f, _WIDTH_MAIN, MenuKit.BUTTON_BIG), menu.OnClickMainStart, 2);
+        MainButton(kit, main, "start", "main.play", UiRect.At(0.5f, 0f, 0f, 116f, _WIDTH_MAIN, MenuKit.BUTTON_BIG), menu.OnClickMainStart, 2)
+            .DefaultFocus = true;
         MainButton(kit, main, "settings", "main.settings", UiRect.At(0.5f, 0f, 0f, 80f, _WIDTH_MAIN, MenuKit.BUTTON), menu.OnClickMainSettings);
         // Without a store page to rate on, the exit button has the row to itself.
         bool rate = DataMenu.Links.HAS_RATE;
@@ -48,6 +49,7 @@ public static class MenuScreensMain
         Settings(menu, kit, canvas);
         Language(menu, kit, canvas);
         Delete(menu, kit, canvas);
+        MenuScreensControls.Build(menu, kit, canvas);
     }
 
     static void Exit(ManagerMenu menu, MenuKit kit, Canvas canvas)
@@ -59,7 +61,7 @@ public static class MenuScreensMain
         MenuKit.Title(window, "exit.title");
         MenuKit.Text(window, "text", "exit.text", UiRect.Row(1f, -44f, 36f, 16f, 16f));
         kit.Button(window, "yes", "common.yes", MenuScreens.Slot(0, 2, 84f, 12f, 14f, MenuKit.BUTTON), menu.OnClickExitYes);
-        kit.Button(window, "no", "common.no", MenuScreens.Slot(1, 2, 84f, 12f, 14f, MenuKit.BUTTON), menu.OnClickExitNo);
+        kit.Button(window, "no", "common.no", MenuScreens.Slot(1, 2, 84f, 12f, 14f, MenuKit.BUTTON), menu.OnClickExitNo).DefaultFocus = true;
     }
 
     static void Settings(ManagerMenu menu, MenuKit kit, Canvas canvas)
@@ -67,7 +69,7 @@ public static class MenuScreensMain
         var screen = MenuKit.Screen(canvas, "canvas_settings");
         menu.canvas_settings = screen.SceneObject;
         MenuKit.Veil(screen);
-        var window = MenuKit.Window(screen, "window", 232f, 256f);
+        var window = MenuKit.Window(screen, "window", 232f, 290f);
         MenuKit.Title(window, "settings.title");
 
         menu.slider_music = Volume(window, "music", "settings.music", -46f);
@@ -76,7 +78,8 @@ public static class MenuScreensMain
         menu.slider_sound.ValueChanged += menu.OnValueChangedSettingsSound;
 
         kit.Button(window, "language", "settings.language", UiRect.At(0.5f, 1f, 0f, -140f, 184f, MenuKit.BUTTON), menu.OnClickSettingsLanguage);
-        kit.Button(window, "delete", "settings.delete", UiRect.At(0.5f, 1f, 0f, -174f, 184f, MenuKit.BUTTON), menu.OnClickSettingsDelete);
+        kit.Button(window, "controls", "settings.controls", UiRect.At(0.5f, 1f, 0f, -174f, 184f, MenuKit.BUTTON), menu.OnClickSettingsControls);
+        kit.Button(window, "delete", "settings.delete", UiRect.At(0.5f, 1f, 0f, -208f, 184f, MenuKit.BUTTON), menu.OnClickSettingsDelete);
         kit.Button(window, "ok", "common.ok", UiRect.At(0.5f, 0f, 0f, 14f, 100f, MenuKit.BUTTON), menu.OnClickSettingsOk);
         // The version to quote in a bug report, quietly beside the OK button.
         Ui.Label(window, "version", "v" + Application.Version, UiRect.At(1f, 0f, -12f, 14f, 44f, MenuKit.BUTTON), 1,
@@ -151,6 +154,6 @@ public static class MenuScreensMain
         MenuKit.Title(window, "delete.title");
         MenuKit.Text(window, "text", "delete.text", UiRect.Row(1f, -42f, 56f, 16f, 16f));
         kit.Button(window, "yes", "common.yes", MenuScreens.Slot(0, 2, 88f, 12f, 14f, MenuKit.BUTTON), menu.OnClickDeleteYes);
-        kit.Button(window, "no", "common.no", MenuScreens.Slot(1, 2, 88f, 12f, 14f, MenuKit.BUTTON), menu.OnClickDeleteNo);
+        kit.Button(window, "no", "common.no", MenuScreens.Slot(1, 2, 88f, 12f, 14f, MenuKit.BUTTON), menu.OnClickDeleteNo).DefaultFocus = true;
     }
 }

@@ -24,6 +24,7 @@ public abstract class MenuFixture : TowerFixture
         ManagerMenu.AnalyticsStartLevel = null;
         ManagerMenu.ScheduleReminders = null;
         Input.ReleaseKey(Key.Escape);
+        UiFocus.Suspended = false;
         base.Dispose();
     }
 
@@ -49,7 +50,7 @@ public abstract class MenuFixture : TowerFixture
             ("achievements", Menu.canvas_achievements), ("shop", Menu.canvas_shop), ("coins", Menu.canvas_coins),
             ("game", Menu.canvas_game), ("menu", Menu.canvas_menu), ("continue", Menu.canvas_continue),
             ("exit", Menu.canvas_exit), ("settings", Menu.canvas_settings), ("language", Menu.canvas_language),
-            ("delete", Menu.canvas_delete),
+            ("delete", Menu.canvas_delete), ("controls", Menu.canvas_controls!),
         };
     }
 

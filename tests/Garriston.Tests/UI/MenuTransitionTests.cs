@@ -42,6 +42,9 @@ public class MenuTransitionTests : MenuFixture
     [InlineData(SETTINGS_, "settings/language", "language", LANGUAGE)]
     [InlineData(SETTINGS_, "settings/delete", "delete", DELETE)]
     [InlineData(SETTINGS_, "settings/ok", "main", MAIN)]
+    [InlineData(SETTINGS_, "settings/controls", "controls", SETTINGS)]
+    [InlineData(SETTINGS_ + " settings/controls", "controls/back", "settings", SETTINGS)]
+    [InlineData(PAUSE + " menu/settings settings/controls", "controls/back", "game+settings", SETTINGS)]
     [InlineData(SETTINGS_ + " settings/language", "language/ok", "settings", SETTINGS)]
     [InlineData(SETTINGS_ + " settings/language", "language/panel_deutsch", "language", LANGUAGE)]
     [InlineData(SETTINGS_ + " settings/delete", "delete/no", "settings", SETTINGS)]
@@ -78,16 +81,33 @@ public class MenuTransitionTests : MenuFixture
     [InlineData(SETTINGS_ + " settings/delete", "key:Menu", "settings", SETTINGS)]
     [InlineData(LEVEL_ + " level/back", "key:Escape", "exit", EXIT)]
     [InlineData(PAUSE + " menu/settings", "key:Escape", "game+menu", GAME)]
-    // and nowhere else
-    [InlineData(LEVEL_, "key:Escape", "level", LEVEL)]
-    [InlineData(LEVEL_ + " level/scores", "key:Escape", "scores", LEVEL)]
+    // Escape, Backspace and the gamepad's east button are the back button of every other screen that has one
+    [InlineData("", "key:Backspace", "exit", EXIT)]
+    [InlineData("main/exit", "key:GamepadEast", "main", MAIN)]
+    [InlineData(SETTINGS_, "key:Backspace", "main", MAIN)]
+    [InlineData(SETTINGS_ + " settings/language", "key:GamepadEast", "settings", SETTINGS)]
+    [InlineData(SETTINGS_ + " settings/delete", "key:Backspace", "settings", SETTINGS)]
+    [InlineData(SETTINGS_ + " settings/controls", "key:Escape", "settings", SETTINGS)]
+    [InlineData(SETTINGS_ + " settings/controls", "key:Home", "settings", SETTINGS)]
+    [InlineData(LEVEL_, "key:Escape", "main", MAIN)]
+    [InlineData(LEVEL_ + " level/scores", "key:Escape", "level", LEVEL)]
+    [InlineData(LEVEL_ + " level/upgrade", "key:Backspace", "level", LEVEL)]
+    [InlineData(LEVEL_ + " level/achievements", "key:GamepadEast", "level", LEVEL)]
+    [InlineData(LEVEL_ + " level/shop", "key:Escape", "level", LEVEL)]
+    [InlineData(LEVEL_ + " level/shop shop/buy", "key:Backspace", "level", LEVEL)]
+    [InlineData(PAUSE, "key:Escape", "game", GAME)]
+    [InlineData(PAUSE, "key:GamepadEast", "game", GAME)]
+    [InlineData(PAUSE + " menu/settings key:Escape", "key:Escape", "game", GAME)]
+    [InlineData(PAUSE + " menu/settings settings/controls key:Backspace", "key:Escape", "game+menu", GAME)]
+    // Home and Menu stay the main menu's keys
     [InlineData(LEVEL_ + " level/upgrade", "key:Home", "upgrade", LEVEL)]
     [InlineData(LEVEL_ + " level/achievements", "key:Menu", "achievements", LEVEL)]
-    [InlineData(LEVEL_ + " level/shop", "key:Escape", "shop", LEVEL)]
-    [InlineData(RUN, "key:Escape", "game", GAME)]
     [InlineData(PAUSE, "key:Home", "game+menu", GAME)]
-    [InlineData(PAUSE + " menu/settings key:Escape", "key:Escape", "game+menu", GAME)]
+    // and the run itself and the defeat screen have no back
+    [InlineData(RUN, "key:Escape", "game", GAME)]
+    [InlineData(RUN, "key:Backspace", "game", GAME)]
     [InlineData(RUN + " defeat", "key:Escape", "continue", CONTINUE)]
+    [InlineData(RUN + " defeat", "key:GamepadEast", "continue", CONTINUE)]
     // P and the gamepad's Start pause and resume a run, and only a run
     [InlineData(RUN, "key:P", "game+menu", GAME)]
     [InlineData(RUN, "key:GamepadStart", "game+menu", GAME)]
@@ -176,8 +196,9 @@ public class MenuTransitionTests : MenuFixture
         Do("settings/ok");
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal("game+menu", Screens());
+        // The back key on the pause panel is its resume.
         Press(Key.Escape);
-        Assert.Equal(("game+menu", 0f), (Screens(), Time.TimeScale));
+        Assert.Equal(("game", 1f), (Screens(), Time.TimeScale));
     }
 
     [Fact]

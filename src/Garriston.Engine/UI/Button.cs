@@ -2,7 +2,7 @@ namespace Garriston.Engine;
 
 /// <summary>
 /// A clickable widget: a click is a press and a release on the same button. Its look follows its
-/// state (raised, hovered, pressed, disabled) as a tint on its target graphic and, for an image
+/// state (raised, hovered or focused by the keyboard, pressed, disabled) as a tint on its target graphic and, for an image
 /// target, an optional sprite per state (none keeps the image's own sprite). A button that is not
 /// interactable shows the disabled look, ignores clicks and still hides what lies under it.
 /// A Hotkey, if set, clicks it when that key goes down while it is active and interactable.
@@ -14,7 +14,7 @@ public sealed class Button : Component, IPointerReceiver
     readonly Listeners _click = new();
     Graphic? _target;
     bool _interactable = true;
-    bool _hovered, _pressed, _dimmed;
+    bool _hovered, _pressed, _dimmed, _focused;
 
     public event Action Click { add => _click.Add(value); remove => _click.Remove(value); }
 
@@ -76,8 +76,16 @@ public sealed class Button : Component, IPointerReceiver
     public ButtonState State =>
         !_interactable || _dimmed ? ButtonState.Disabled
         : _pressed && _hovered ? ButtonState.Pressed
-        : _hovered ? ButtonState.Highlighted
+        : _hovered || _focused ? ButtonState.Highlighted
         : ButtonState.Normal;
+
+    internal void SetFocused(bool focused)
+    {
+        if (_focused == focused)
+            return;
+        _focused = focused;
+        ApplyLook();
+    }
 
     /// <summary>Clicks the button as the pointer would: nothing if it is inactive or not interactable.</summary>
     public void PerformClick()

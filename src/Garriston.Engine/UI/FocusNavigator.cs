@@ -68,8 +68,7 @@ internal sealed class FocusNavigator
     {
         if (widget != null && !IsTarget(widget))
             return;
-        _current = widget;
-        _shown = widget != null;
+        Set(widget, widget != null);
     }
 
     /// <summary>Forgets the taken keys of the last tick; runs before the hotkeys are pressed.</summary>
@@ -85,10 +84,10 @@ internal sealed class FocusNavigator
         if (_current != null && !Keeps(_current))
         {
             Remember(_current);
-            _current = null;
+            Set(null, _shown);
         }
         if (_shown && _current == null && !Suspended)
-            _current = Pick();
+            Set(Pick(), true);
     }
 
     public void Tick()
@@ -110,8 +109,7 @@ internal sealed class FocusNavigator
         {
             if (!any)
                 return;
-            _shown = true;
-            _current ??= Pick();
+            Set(_current ?? Pick(), true);
             if (_current != null)
                 TakeAll();
             return;
@@ -140,7 +138,7 @@ internal sealed class FocusNavigator
             if (next != null)
             {
                 TakeAll();
-                _current = next;
+                Set(next, true);
             }
         }
     }
@@ -165,13 +163,25 @@ internal sealed class FocusNavigator
         painter.DrawSpriteRect(Mark, box, Color.White, scale);
     }
 
+    /// <summary>Moves the focus and shows or hides the mark; a focused button shows its highlighted look while the mark is up.</summary>
+    void Set(Component? widget, bool shown)
+    {
+        var old = _current;
+        _current = widget;
+        _shown = shown;
+        if (old is Button before && !ReferenceEquals(old, widget))
+            before.SetFocused(false);
+        if (widget is Button now)
+            now.SetFocused(shown);
+    }
+
     void WatchPointer()
     {
         if (!Input.HasPointer)
             return;
         var at = Input.PointerPosition;
         if (_pointerSeen && (Input.PointerPressed || at != _pointer))
-            _shown = false;
+            Set(_current, false);
         _pointerSeen = true;
         _pointer = at;
     }

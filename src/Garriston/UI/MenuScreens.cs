@@ -18,7 +18,7 @@ public static class MenuScreens
         click.Clip = GameSounds.Get("button_click");
         var kit = new MenuKit(click);
         UiFocus.Mark = GameArt.Get("focus_mark");
-        UiFocus.MarkPadding = 2f;
+        UiFocus.MarkPadding = 3f;
 
         menu.canvas_ad = MenuKit.Screen(canvas, "canvas_ad").SceneObject;
         MenuScreensMain.BuildMain(menu, kit, canvas);

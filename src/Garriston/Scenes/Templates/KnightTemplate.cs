@@ -17,6 +17,8 @@ public static class KnightTemplate
     /// <summary>Where the sword sits in the fist, from the front shoulder.</summary>
     internal static readonly Vector2 Grip = new(5.5f, -4.5f);
     internal static readonly Vector2 BowGrip = new(5, 6);
+    /// <summary>Where the bow's sight starts, in pixels ahead of the grip: just past the arrow's point.</summary>
+    const float BowSight = 7f;
     /// <summary>Where the sword fist rests between swings, from the knight's origin.</summary>
     internal static readonly Vector2 FistAtRest = ShoulderFront + new Vector2(3, 1) + new Vector2(-3, -1);
     /// <summary>The knight's origin above his soles, in pixels.</summary>
@@ -87,6 +89,8 @@ public static class KnightTemplate
         var bow = TemplateParts.Sprite(upper, "bow", "knight_bow_aim", BowGrip.X, BowGrip.Y, DrawOrder.KNIGHT + 7);
         var bowAnimator = bow.SceneObject.AddComponent<Animator>();
         bowAnimator.Controller = BowController();
+        // The sight turns with the bow, so the angle of the shot to come shows as a direction.
+        TemplateParts.Sprite(bow.SceneObject, "sight", "knight_bow_sight", BowSight, 0, DrawOrder.KNIGHT + 8);
         bow.SceneObject.SetActive(false);
 
         var spell = new SceneObject("magic", root.Transform);

@@ -32,6 +32,8 @@ public sealed class SliderPointer : Component
         events.Up += pointer.PointerUp;
         events.Enter += pointer.PointerEnter;
         events.Exit += pointer.PointerExit;
+        // Keys move the value without a press: the resting handle follows it to the ends and back.
+        slider.ValueChanged += pointer.ValueChanged;
         return pointer;
     }
 
@@ -49,6 +51,12 @@ public sealed class SliderPointer : Component
         _down = false;
         float v = slider.Value;
         Show(up: v != 0f && v != 1f, down: false, min: v == 0f, max: v == 1f);
+    }
+
+    void ValueChanged()
+    {
+        if (!_down)
+            PointerUp();
     }
 
     public void PointerDown()

@@ -145,6 +145,30 @@ public class FocusTests : UiFixture
     }
 
     [Fact]
+    public void TheFocusedButtonLooksHighlightedWhileTheMarkIsUpAndADimmedOneLooksOff()
+    {
+        MakeScreen();
+        var a = (Button)_widgets["a"];
+        var b = (Button)_widgets["b"];
+        World.RunFrame(1f / 60f);
+        UiFocus.Focus(a);
+        Assert.Equal((ButtonState.Highlighted, ButtonState.Normal), (a.State, b.State));
+
+        Press(Key.Right);
+        Assert.Equal((ButtonState.Normal, ButtonState.Highlighted), (a.State, b.State));
+
+        Pointer("move", 1, 99);
+        Pointer("move", 2, 99);
+        Assert.Equal(ButtonState.Normal, b.State); // the pointer hid the mark
+
+        a.Dimmed = true;
+        Assert.Equal(ButtonState.Disabled, a.State);
+        Assert.True(a.Interactable);
+        a.Dimmed = false;
+        Assert.Equal(ButtonState.Normal, a.State);
+    }
+
+    [Fact]
     public void ADialogTakesTheFocusAtItsDefaultAndGivesItBackToTheButtonThatOpenedIt()
     {
         MakeScreen();

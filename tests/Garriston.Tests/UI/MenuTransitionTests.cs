@@ -236,6 +236,23 @@ public class MenuTransitionTests : MenuFixture
     }
 
     [Fact]
+    public void TheBackKeyClosesAWindowOpenOnTheLevelScreenBeforeLeavingIt()
+    {
+        Start();
+        Do(LEVEL_);
+        var window = Menu.image_level_window!.SceneObject;
+        window.SetActive(true);
+        Menu.object_ad!.SetActive(true);
+
+        Press(Key.Escape);
+        Assert.Equal(("level", false, true), (Screens(), window.ActiveSelf, Menu.object_ad.ActiveSelf));
+        Press(Key.Backspace);
+        Assert.Equal(("level", false), (Screens(), Menu.object_ad.ActiveSelf));
+        Press(Key.GamepadEast);
+        Assert.Equal("main", Screens());
+    }
+
+    [Fact]
     public void TheResultWindowsShareClosesItAndAsksForTheReminders()
     {
         int asked = 0;

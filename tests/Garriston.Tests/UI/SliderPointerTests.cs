@@ -36,6 +36,22 @@ public class SliderPointerTests : MenuFixture
         Assert.Equal(look, Look());
     }
 
+    [Theory]
+    [InlineData(0.9f, Key.Right, "max")]
+    [InlineData(0.1f, Key.Left, "min")]
+    [InlineData(1f, Key.Left, "up")]
+    [InlineData(0f, Key.Right, "up")]
+    public void TheHandleFollowsAValueMovedByKeys(float music, Key key, string look)
+    {
+        Store.SetFloat("music", music);
+        Start();
+        Do("main/settings");
+        Press(Key.Down); // shows the focus on the music slider
+        Press(key);
+        Step(1);
+        Assert.Equal(look, Look());
+    }
+
     [Fact]
     public void TheHandleSinksWhileHeldRisesWhenDraggedOffAndSettlesByTheNewValue()
     {

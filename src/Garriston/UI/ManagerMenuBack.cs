@@ -12,9 +12,9 @@ public sealed partial class ManagerMenu
     /// <summary>Acts on a back key that went down this tick; true when one did something.</summary>
     bool TickBackKeys()
     {
-        bool design = Input.GetKeyDown(Key.Home) || UiFocus.KeyDown(Key.Escape) || Input.GetKeyDown(Key.Menu);
+        bool menuBack = Input.GetKeyDown(Key.Home) || UiFocus.KeyDown(Key.Escape) || Input.GetKeyDown(Key.Menu);
         bool back = UiFocus.KeyDown(Key.Escape) || UiFocus.KeyDown(Key.Backspace) || UiFocus.KeyDown(Key.GamepadEast);
-        if (!design && !back)
+        if (!menuBack && !back)
             return false;
         switch (_state)
         {

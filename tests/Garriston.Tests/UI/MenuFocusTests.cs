@@ -120,6 +120,28 @@ public class MenuFocusTests : MenuFixture
     }
 
     [Fact]
+    public void WhileAnAdIsUpTheMenusKeysWait()
+    {
+        Start();
+        new SceneObject("services").AddComponent<ServicesStarter>();
+        Step(2);
+        Do(LEVEL_);
+        AdMobSettings.Live!.OnLevelFinished();
+        AdMobSettings.Live.OnLevelFinished();
+        Step(1);
+        Assert.NotNull(AdNetwork.Showing);
+
+        Keys("Escape Backspace GamepadEast");
+        Assert.Equal("level", Screens());
+        for (int i = 0; i < AdNetwork.SHOW_TICKS * 3 && AdNetwork.Showing != null; i++)
+            Step(1);
+        Assert.Null(AdNetwork.Showing);
+        Step(1);
+        Keys("Escape");
+        Assert.Equal("main", Screens());
+    }
+
+    [Fact]
     public void AKeyThatResumesTheRunDoesNotAlsoAct()
     {
         Start();

@@ -10,6 +10,8 @@ namespace Garriston.Engine;
 /// and Enter to the one it is now over (also while held); Down to it on a press; Drag to the
 /// pressed object while held; on release Up to the pressed object wherever the pointer is, then
 /// Click if the pointer is still over that same object. Handlers run under the engine's guard.
+/// Before the pointer, in this order: the buttons' hotkeys, then keyboard and gamepad focus
+/// (FocusNavigator; its mark is drawn right after the canvas of the focused widget).
 /// The window host calls SetScreenSize before each frame and Canvas.DrawAll after it.
 /// </summary>
 public sealed class UiSystem

@@ -101,6 +101,13 @@ public sealed partial class ManagerMenu
         return false;
     }
 
+    /// <summary>A menu that goes (a scene load) must not leave the focus held for a key it no longer waits for.</summary>
+    protected override void OnDisable()
+    {
+        if (_capture >= 0)
+            StopCapture();
+    }
+
     void StopCapture()
     {
         _capture = -1;

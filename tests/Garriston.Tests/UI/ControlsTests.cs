@@ -126,6 +126,26 @@ public class ControlsTests : MenuFixture
     }
 
     [Fact]
+    public void DeletingAllProgressForgetsTheKeysAndAMenuThatGoesWhileWaitingLetsTheFocusGo()
+    {
+        StartOnDisk();
+        Do(CONTROLS);
+        Menu.button_controls_key[0]!.PerformClick();
+        Press(Key.J);
+        Assert.Equal("J", Prefs.GetString("key_sword"));
+        Do("controls/back settings/delete delete/yes");
+        Assert.False(Prefs.HasKey("key_sword"));
+
+        Start();
+        Assert.Equal(DEFAULTS, Describe(Menu.Bindings));
+        Do(CONTROLS);
+        Menu.button_controls_key[0]!.PerformClick();
+        Assert.True(UiFocus.Suspended);
+        Menu.SceneObject.SetActive(false);
+        Assert.False(UiFocus.Suspended);
+    }
+
+    [Fact]
     public void StoredKeysAreTheRunsKeysAndTheButtonsShowThem()
     {
         StartOnDisk(store =>

@@ -16,7 +16,7 @@ public static class KnightTemplate
     static readonly Vector2 ShoulderFront = new(2, 7);
     /// <summary>Where the sword sits in the fist, from the front shoulder.</summary>
     internal static readonly Vector2 Grip = new(5.5f, -4.5f);
-    internal static readonly Vector2 BowGrip = new(5, 6);
+    internal static readonly Vector2 BowGrip = new(8, 6);
     /// <summary>Where the bow's sight starts, in pixels ahead of the grip: just past the arrow's point.</summary>
     const float BowSight = 7f;
     /// <summary>Where the sword fist rests between swings, from the knight's origin.</summary>

@@ -26,6 +26,7 @@ public class GarristonFontTests
         { "Spanish", _SPANISH },
         { "Russian", _RUSSIAN },
         { "signs", _SIGNS },
+        { "arrows", "←↑→↓" },
     };
 
     [Theory]

@@ -90,6 +90,27 @@ public class ControlsTests : MenuFixture
         return "key_" + actions[place / 2] + (place % 2 == 1 ? "_2" : "");
     }
 
+    [Fact]
+    public void EveryKeyThatCanBeBoundHasANameTheFontDrawsAndTheKeysPlaceHolds()
+    {
+        var font = PixelFont.Load(Path.Combine(AppContext.BaseDirectory, "Content", "Fonts", "garriston.font"));
+        StartOnDisk();
+        var place = Menu.text_controls_key[0]!.RectTransform!.WorldRect.Width;
+        var names = new HashSet<string>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (!KeyBindings.CanBind(key))
+                continue;
+            string name = KeyBindings.Name(key);
+            Assert.True(names.Add(name), $"{key} and another key share the name {name}");
+            foreach (var c in name)
+                Assert.True(font.TryGetGlyph(c, out _), $"the font lacks '{c}' of {key}'s name");
+            Assert.True(font.MeasureWidth(name) <= place, $"{key}'s name is wider than its place");
+            // The action buttons' cap grows with the name and keeps a rim either side.
+            Assert.True(font.MeasureWidth(name) + 4f <= MenuKit.KeyCapWidth(name), $"{key}'s name overflows its cap");
+        }
+    }
+
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.Backspace)]

@@ -11,9 +11,9 @@ namespace Garriston.Engine;
 /// focused widget goes away it lands on the one that had focus when this screen was left, else
 /// on a DefaultFocus widget, else on the topmost-leftmost one. Arrows and the d-pad move to the
 /// nearest widget in that direction, what lies straight that way first (left and right change
-/// a focused slider instead); Enter,
-/// Space and the gamepad's south button click the focused button. Keys used here, or by a
-/// button's hotkey, are marked taken for the tick so the game's own key handling can skip them.
+/// a focused slider instead); Enter, Space and the gamepad's south button click the focused
+/// button. Keys used here, or by a button's hotkey, are marked taken for the tick so the game's
+/// own key handling can skip them.
 /// </summary>
 internal sealed class FocusNavigator
 {
@@ -35,6 +35,7 @@ internal sealed class FocusNavigator
 
     public FocusNavigator(UiSystem ui) => _ui = ui;
 
+    /// <summary>The focused widget, after letting go of one that went away (and landing anew if the mark is up).</summary>
     public Component? Current
     {
         get

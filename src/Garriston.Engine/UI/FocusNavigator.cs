@@ -6,8 +6,8 @@ namespace Garriston.Engine;
 /// Keyboard and gamepad focus over the buttons and sliders the pointer could reach. A widget
 /// takes part while it is active, navigable and not hidden under something else at its centre
 /// (a veil, a dialog, another canvas); focus lands only on interactable ones. The mark shows
-/// from the first navigation or submit key and hides when the pointer moves or presses; the
-/// key that shows it only shows it. While shown, focus follows the screens at once: when the
+/// from the first navigation or submit key and hides when the pointer moves or presses, or when
+/// a screen has nothing to focus; the key that shows it only shows it. While shown, focus follows the screens at once: when the
 /// focused widget goes away it lands on the one that had focus when this screen was left, else
 /// on a DefaultFocus widget, else on the topmost-leftmost one. Arrows and the d-pad move to the
 /// nearest widget in that direction, what lies straight that way first (left and right change
@@ -88,7 +88,12 @@ internal sealed class FocusNavigator
             Set(null, _shown);
         }
         if (_shown && _current == null && !Suspended)
-            Set(Pick(), true);
+        {
+            // A screen with nothing to focus (a run's own buttons) hides the mark, so a key
+            // pressed in play does not press the next screen's button unseen.
+            var next = Pick();
+            Set(next, next != null);
+        }
     }
 
     public void Tick()
@@ -110,9 +115,11 @@ internal sealed class FocusNavigator
         {
             if (!any)
                 return;
-            Set(_current ?? Pick(), true);
-            if (_current != null)
-                TakeAll();
+            var first = _current ?? Pick();
+            if (first == null)
+                return;
+            Set(first, true);
+            TakeAll();
             return;
         }
         if (_current == null)

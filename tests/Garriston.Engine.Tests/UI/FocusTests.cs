@@ -238,6 +238,7 @@ public class FocusTests : UiFixture
 
         Assert.True(seen);
         Assert.Null(UiFocus.Current);
+        Assert.False(UiFocus.Shown);
         Assert.Empty(_clicks);
     }
 

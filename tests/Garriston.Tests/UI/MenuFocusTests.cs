@@ -142,6 +142,23 @@ public class MenuFocusTests : MenuFixture
     }
 
     [Fact]
+    public void KeysPressedInPlayDoNotPressTheNextScreensButtonUnseen()
+    {
+        Start();
+        Keys("Down Enter Enter"); // Play, then Play on the level screen, by keys
+        Assert.Equal("game", Screens());
+        Assert.False(UiFocus.Shown);
+        Defeat();
+        Assert.Equal("continue", Screens());
+
+        Keys("GamepadSouth"); // still mashing the somersault
+        Assert.Equal("continue", Screens());
+        Assert.True(UiFocus.Shown);
+        Keys("GamepadSouth");
+        Assert.Equal("level", Screens()); // no ad, no coins: give up was the one to press
+    }
+
+    [Fact]
     public void AKeyThatResumesTheRunDoesNotAlsoAct()
     {
         Start();

@@ -57,13 +57,14 @@ public static class MenuScreensGame
         button.Navigable = false;
         Ui.Pointer(button).Down += onDown;
         MenuKit.Icon(content, "icon", icon, UiRect.Center(iconSize.X, iconSize.Y, 0f, 6f));
-        menu.text_key_hint[action] = MenuKit.KeyCap(content, "key", 4f, -3f, out var cap);
-        menu.image_key_hint[action] = cap;
         figure = MenuKit.Number(content, "figure", UiRect.Row(0f, 11f, 12f, 6f, 6f), 1, TextAlign.Center, MenuKit.Pale);
         Ui.Image(content, "gauge_back", null, UiRect.Row(0f, 5f, 4f, 9f, 9f), MenuKit.Ink);
         var fill = Ui.Image(content, "gauge", GameArt.Get("loading_fill"), UiRect.Row(0f, 5f, 4f, 9f, 9f));
         button.SceneObject.AddComponent<ActionGauge>().fill = fill;
         kit.Finish(button, content).click = null;
+        // Made after the look is bound, so the key stays readable on a dimmed button; it still sinks with the face.
+        menu.text_key_hint[action] = MenuKit.KeyCap(content, "key", 4f, -3f, out var cap);
+        menu.image_key_hint[action] = cap;
         return button;
     }
 

@@ -56,7 +56,7 @@ public class ActionButtonLookTests : MenuFixture
     }
 
     /// <summary>"on" (lit, a press acts), "off" (dimmed face and figure) or "hidden".</summary>
-    string Look(Button? button, Label? figure)
+    string Look(Button? button, Label? figure, Label? key)
     {
         Assert.NotNull(button);
         if (!button!.SceneObject.ActiveInHierarchy)
@@ -65,6 +65,8 @@ public class ActionButtonLookTests : MenuFixture
         // The face and what is drawn on it agree.
         Assert.Equal(off, button.Image!.SwapSprite == button.DisabledSprite);
         Assert.Equal(off, figure!.Color != MenuKit.Pale);
+        // The key that presses it stays readable either way.
+        Assert.Equal(MenuKit.Pale, key!.Color);
         return off ? "off" : "on";
     }
 
@@ -83,10 +85,10 @@ public class ActionButtonLookTests : MenuFixture
     {
         Reach(phase);
         Assert.Equal((sword, jump, magic, bow), (
-            Look(Menu.button_game_weapon, Menu.text_button_weapon),
-            Look(Menu.button_game_jump, Menu.text_button_jump),
-            Look(Menu.button_game_magic, Menu.text_button_magic),
-            Look(Menu.button_game_bow, Menu.text_button_bow)));
+            Look(Menu.button_game_weapon, Menu.text_button_weapon, Menu.text_key_hint[KeyBindings.SWORD]),
+            Look(Menu.button_game_jump, Menu.text_button_jump, Menu.text_key_hint[KeyBindings.JUMP]),
+            Look(Menu.button_game_magic, Menu.text_button_magic, Menu.text_key_hint[KeyBindings.MAGIC]),
+            Look(Menu.button_game_bow, Menu.text_button_bow, Menu.text_key_hint[KeyBindings.BOW])));
     }
 
     [Fact]

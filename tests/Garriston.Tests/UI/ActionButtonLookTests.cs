@@ -17,8 +17,9 @@ public class ActionButtonLookTests : MenuFixture
         Start();
         if (phase.StartsWith("bow", StringComparison.Ordinal))
         {
-            // The run's first floor has a bowman: the knight stops at the foot of its stairs with the bow.
-            Draws.Floats(0.1f, 0f).Ints(40, 1, 0, 40, 0);
+            // The run's first floor has a stand-in bowman and one skeleton: the knight stops at
+            // the foot of its stairs with the bow out.
+            Draws.Floats(0.1f).Ints(40, 1, 0, 40);
         }
         Do(RUN);
         Step(2);

@@ -21,9 +21,9 @@ public sealed partial class ManagerMenu
     public SceneObject? object_controls_hint;
     public SceneObject? object_controls_wait;
 
-    /// <summary>The key hints on the four action buttons, by action (sword, somersault, magic, bow), and their caps.</summary>
-    public Label?[] text_key_hint = new Label?[KeyBindings.PAUSE];
-    public Image?[] image_key_hint = new Image?[KeyBindings.PAUSE];
+    /// <summary>The key hints on the four action buttons and beside the pause button, by action, and their caps.</summary>
+    public Label?[] text_key_hint = new Label?[KeyBindings.ACTIONS];
+    public Image?[] image_key_hint = new Image?[KeyBindings.ACTIONS];
 
     readonly KeyBindings _key_bindings = new();
     int _capture = -1;
@@ -138,7 +138,7 @@ public sealed partial class ManagerMenu
         label.Color = on ? MenuKit.Gold : MenuKit.Muted;
     }
 
-    /// <summary>The action buttons show the first key of their action, on a cap as wide as its name.</summary>
+    /// <summary>The run's buttons show the first key of their action, on a cap as wide as its name.</summary>
     void ShowKeyHints()
     {
         for (int action = 0; action < text_key_hint.Length; action++)

@@ -79,10 +79,13 @@ public sealed class MenuKit
         return Number(box, "value", UiRect.Stretch(22f, 0f, 8f, 0f));
     }
 
-    /// <summary>A key cap with a key's name on it, laid out by its top-left corner; returns the name's label.</summary>
-    public static Label KeyCap(Component parent, string name, float x, float y, out Image cap)
+    /// <summary>
+    /// A key cap with a key's name on it, placed from the parent's top-left corner by its own
+    /// top-left corner (or, with pivotX 1, its top-right, so it grows leftwards); returns the name's label.
+    /// </summary>
+    public static Label KeyCap(Component parent, string name, float x, float y, out Image cap, float pivotX = 0f)
     {
-        cap = Ui.Image(parent, name, GameArt.Get("keycap"), new UiRect(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f),
+        cap = Ui.Image(parent, name, GameArt.Get("keycap"), new UiRect(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(pivotX, 1f),
             new Vector2(x, y), new Vector2(KeyCapWidth(""), KEY_CAP)));
         cap.RaycastTarget = false;
         // The cap's foot is 3 units deep: its name sits on the face above it.

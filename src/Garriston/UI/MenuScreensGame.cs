@@ -31,8 +31,11 @@ public static class MenuScreensGame
 
         // The run's buttons are for the pointer and the action keys; keyboard focus stays off them,
         // so the arrows keep driving the knight.
-        kit.IconButton(game, "pause", "icon_pause", new Vector2(10f, 10f), UiRect.At(1f, 1f, -6f, -6f, 30f, 30f), menu.OnClickGameMenu)
-            .Navigable = false;
+        var pause = kit.IconButton(game, "pause", "icon_pause", new Vector2(10f, 10f), UiRect.At(1f, 1f, -6f, -6f, 30f, 30f),
+            menu.OnClickGameMenu);
+        pause.Navigable = false;
+        menu.text_key_hint[KeyBindings.PAUSE] = MenuKit.KeyCap(pause, "key", -3f, -8f, out var pauseCap, pivotX: 1f);
+        menu.image_key_hint[KeyBindings.PAUSE] = pauseCap;
 
         menu.button_game_jump = Action(kit, game, "jump", "icon_jump", new Vector2(28f, 28f), KeyBindings.JUMP,
             UiRect.At(0f, 0f, 8f, 8f, 64f, 64f), menu.OnPointerDownGameJump, menu, out menu.text_button_jump);

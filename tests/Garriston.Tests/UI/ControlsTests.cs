@@ -176,8 +176,8 @@ public class ControlsTests : MenuFixture
             store.SetString("key_magic", "Space");
         });
         Assert.Equal("J – W ↑ SPACE → S ↓ P –", Describe(Menu.Bindings));
-        Assert.Equal(("J", "W", "SPACE", "S"), (Menu.text_key_hint[0]!.Text, Menu.text_key_hint[1]!.Text,
-            Menu.text_key_hint[2]!.Text, Menu.text_key_hint[3]!.Text));
+        Assert.Equal(("J", "W", "SPACE", "S", "P"), (Menu.text_key_hint[0]!.Text, Menu.text_key_hint[1]!.Text,
+            Menu.text_key_hint[2]!.Text, Menu.text_key_hint[3]!.Text, Menu.text_key_hint[4]!.Text));
         Assert.True(Menu.image_key_hint[2]!.RectTransform!.SizeDelta.X > Menu.image_key_hint[0]!.RectTransform!.SizeDelta.X);
 
         Do("main/start level/play");

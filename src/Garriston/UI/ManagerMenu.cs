@@ -118,7 +118,6 @@ public sealed partial class ManagerMenu : Component
     int _count_coin_earned;
     bool _is_control;
     int _state;
-    bool _is_ad_shown;
 
     public ManagerMenu() => _PIPE_WINDOW = new[] { _WINDOW_BUY, _WINDOW_BUY, _WINDOW_BUY, _WINDOW_BUY, _WINDOW_AD, _WINDOW_AD, _WINDOW_AD, _WINDOW_AD, _WINDOW_RATE };
 
@@ -190,9 +189,7 @@ public sealed partial class ManagerMenu : Component
     {
         // An ad card holds the game beneath it: its keys are the card's, also in the tick it
         // closes in, whichever key closed it.
-        bool ad = AdNetwork.IsHolding || _is_ad_shown;
-        _is_ad_shown = AdNetwork.IsHolding;
-        if (ad)
+        if (AdNetwork.IsHolding)
             return;
         if (TickControls())
             return;

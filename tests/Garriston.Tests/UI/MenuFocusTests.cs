@@ -26,7 +26,7 @@ public class MenuFocusTests : MenuFixture
     // from (clicks from the main screen), keys, focused after, screens after
     [InlineData("", "Down", "canvas_main/start", "main")]                  // the first key only shows the focus
     [InlineData("", "Down Down", "canvas_main/settings", "main")]
-    [InlineData("", "Down Down Down", "canvas_main/rate", "main")]
+    [InlineData("", "Down Down Down", "canvas_main/exit", "main")]          // no rating link: exit has the row to itself
     [InlineData("", "Down Down Down Right", "canvas_main/exit", "main")]
     [InlineData("", "Down Down Down Right Up Up", "canvas_main/start", "main")]
     [InlineData("", "Down Enter", "canvas_level/play", "level")]
@@ -133,10 +133,9 @@ public class MenuFocusTests : MenuFixture
 
         Keys("Escape Backspace GamepadEast");
         Assert.Equal("level", Screens());
-        for (int i = 0; i < AdNetwork.SHOW_TICKS * 3 && AdNetwork.Showing != null; i++)
+        for (int i = 0; i < AdNetwork.SHOW_TICKS * 3 && AdNetwork.IsHolding; i++)
             Step(1);
-        Assert.Null(AdNetwork.Showing);
-        Step(1);
+        Assert.False(AdNetwork.IsHolding);
         Keys("Escape");
         Assert.Equal("main", Screens());
     }

@@ -12,6 +12,7 @@ public sealed class HostOptions
     public string? ReportPath { get; set; }
     public string? ScreenshotPath { get; set; }
     public bool Debug { get; set; }
+    public bool Autoplay { get; set; }
     public bool Help { get; set; }
     public string? RecordPath { get; set; }
     public string? ReplayPath { get; set; }
@@ -30,6 +31,7 @@ public sealed class HostOptions
           --data-dir DIR     keep the player's data in DIR (default: the XDG data home, ~/.local/share/garriston)
           --report PATH      write a JSON summary of the run to PATH at exit
           --screenshot PATH  save the window's picture after the last frame of a --frames run
+          --autoplay         the game plays itself, run after run, until a key, click or gamepad button
           --debug            show the debug overlay; Space freezes and resumes time
           --record PATH      write the seed and every input event of this run to PATH (a replay)
           --replay PATH      play a replay back (headless or in a window): the same run again
@@ -50,6 +52,7 @@ public sealed class HostOptions
             {
                 case "--headless": o.Headless = true; break;
                 case "--debug": o.Debug = true; break;
+                case "--autoplay": o.Autoplay = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
                 case "--frames":

@@ -25,6 +25,7 @@ public sealed partial class UnitKnight
             return;
         _button_magic_ready = 0;
         _is_button_magic = true;
+        RunTally.magic_cast++;
         var targets = _manager_level.MagicQuakeOn();
         if (_magicSpell != null)
             _magicSpell.CastMagic(targets);
@@ -127,6 +128,7 @@ public sealed partial class UnitKnight
                 break;
             case _STATE_BOW_SHOT:
                 audio_source_shot.Play();
+                RunTally.arrows_shot++;
                 _rotation = new Vector3(0, 0, _angle_bow);
                 _object_item_arrow = prefab_item_arrow.Create(_transform_bow.Position, _rotation);
                 _object_item_arrow.Transform.SetParent(_manager_level.object_level.Transform);
@@ -187,6 +189,7 @@ public sealed partial class UnitKnight
         else
             _manager_level.DeleteUnitKnight();
 
+        RunTally.defeats++;
         Defeated?.Invoke(Prefs.GetInt(KEY_RUN));
         _manager_level.CheckFloor();
         _manager_menu.is_game = false;

@@ -139,6 +139,7 @@ public sealed partial class ManagerLevel
 
     public void SubtractUnitEnemy(bool is_bow)
     {
+        RunTally.enemies_slain++;
         _count_enemy--;
         if (_count_enemy == 0)
         {

@@ -63,6 +63,7 @@ public sealed class ItemChest : Component
         if (tag != DataGame.Tag.KNIGHT || _state != _STATE_IDLE)
             return;
         audio_source_hit_wood.Play();
+        RunTally.chests_opened++;
         _time = 0;
         _state = _STATE_OPEN;
     }

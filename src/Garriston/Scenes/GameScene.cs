@@ -10,7 +10,7 @@ namespace Garriston;
 public static class GameScene
 {
     /// <summary>The scene; tests that stand in for the outside services leave them out.</summary>
-    public static ManagerGame Build(bool debug = false, bool services = true)
+    public static ManagerGame Build(bool debug = false, bool services = true, int demo = DemoPlayer.MODE_NONE)
     {
         GamePhysics.Setup();
         var hub = new SceneObject("ManagerGame").AddComponent<ManagerGame>();
@@ -45,6 +45,8 @@ public static class GameScene
         MenuScreens.Build(hub.manager_menu, hub.storeManager, debug);
         if (debug)
             new SceneObject("TimeStoper").AddComponent<TimeStoper>();
+        if (demo != DemoPlayer.MODE_NONE)
+            new SceneObject("DemoPlayer").AddComponent<DemoPlayer>().mode = demo;
         return hub;
     }
 

@@ -8,8 +8,10 @@ public static class GameScenes
 
     public static void Register(HostOptions options)
     {
+        RunTally.Reset();
+        RunTally.AddReportFields();
         SceneManager.Register(new SceneDefinition(BOOT, "boot", BootScene.Build, PrepareBoot));
-        SceneManager.Register(new SceneDefinition(GAME, "game", () => GameScene.Build(options.Debug), PrepareGame));
+        SceneManager.Register(new SceneDefinition(GAME, "game", () => GameScene.Build(options.Debug, demo: DemoPlayer.ModeFor(options)), PrepareGame));
     }
 
     /// <summary>What the boot screen itself shows: the pictures and the font.</summary>

@@ -65,6 +65,7 @@ public sealed class ItemStore : Component
                 return;
             }
             item.have = true;
+            RunTally.purchases++;
             storeManager.PlayPurchase();
         }
         else

@@ -43,6 +43,7 @@ public sealed partial class ManagerMenu
         is_game = true;
         is_continue = true;
         _state = DataMenu.State.GAME;
+        RunTally.StartRun();
         // The counter rises first, so the run's start and its completion (read at the knight's
         // defeat) carry the same number.
         int run = ManagerData.SaturatingAdd(Prefs.GetInt(_KEY_RUN), 1);
@@ -246,6 +247,7 @@ public sealed partial class ManagerMenu
         canvas_level.SetActive(true);
         image_backround_red?.Hide();
         _manager_camera.SetStateMenu();
+        RunTally.EndRun(_hud_floor);
         RebuildTower();
         is_game = false;
         _state = DataMenu.State.LEVEL;
@@ -290,6 +292,7 @@ public sealed partial class ManagerMenu
         // Only the defeat screen is waiting for a life; a reward that comes when it has gone revives nothing.
         if (_state != DataMenu.State.CONTINUE)
             return;
+        RunTally.continues++;
         _manager_level.ShowUnitKnight();
         image_backround_red?.Hide();
         canvas_continue.SetActive(false);
@@ -319,6 +322,7 @@ public sealed partial class ManagerMenu
     /// <summary>The level screen with the run's result, and a new tower behind it.</summary>
     void EndRun(SceneObject from)
     {
+        RunTally.EndRun(_manager_level.index_floor_completed);
         SetMenuLevel(true);
         _state = DataMenu.State.LEVEL;
         from.SetActive(false);

@@ -62,8 +62,8 @@ public sealed class DemoFighter
     bool[] _slip = Array.Empty<bool>();
     int[] _last_state = Array.Empty<int>();
 
-    /// <summary>The last press it made, for tests: 0 none, 1 sword, 2 jump, 3 magic, 4 bow.</summary>
-    internal int LastPress { get; private set; }
+    /// <summary>Buttons pressed so far.</summary>
+    internal int Presses { get; private set; }
 
     public void Init(ManagerMenu menu, ManagerLevel level)
     {
@@ -266,22 +266,28 @@ public sealed class DemoFighter
             var bowman = obj.GetComponent<UnitEnemyBowman>();
             if (bowman == null || bowman.State < _BOWMAN_STOP)
                 continue;
-            var bow = knight.object_bow.Transform.Position;
-            var soles = obj.Transform.Position;
-            float lower = knight.PositionYAB - DataGame.UnitKnight.OFFSET_Y;
-            float upper = knight.PositionYCD - DataGame.UnitKnight.OFFSET_Y;
-            if (BowSight.Hits(knight.AngleBow, knight.DirectionRun, new Vector2(bow.X, bow.Y), new Vector2(soles.X, soles.Y),
-                    knight.PositionXB, lower, upper))
+            if (LinesUp(knight, obj.Transform))
                 Press(4);
             return;
         }
+    }
+
+    /// <summary>Whether an arrow loosed at the bow's angle of this moment strikes the bowman standing at `bowman`.</summary>
+    internal static bool LinesUp(UnitKnight knight, Transform bowman)
+    {
+        var bow = knight.object_bow.Transform.Position;
+        var soles = bowman.Position;
+        float lower = knight.PositionYAB - DataGame.UnitKnight.OFFSET_Y;
+        float upper = knight.PositionYCD - DataGame.UnitKnight.OFFSET_Y;
+        return BowSight.Hits(knight.AngleBow, knight.DirectionRun, new Vector2(bow.X, bow.Y), new Vector2(soles.X, soles.Y),
+            knight.PositionXB, lower, upper);
     }
 
     // ---- the buttons --------------------------------------------------------------------------
 
     void Press(int which)
     {
-        LastPress = which;
+        Presses++;
         switch (which)
         {
             case 1: _manager_menu.OnPointerDownGameWeapon(); break;

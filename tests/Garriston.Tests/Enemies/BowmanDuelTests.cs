@@ -33,25 +33,6 @@ public class BowmanDuelTests : BowmanFixture
         Assert.Equal(health - 15f, Knight.Health + Knight.Shield);
     }
 
-    /// <summary>A fresh run on a bow floor; the knight looses one arrow when his bow reaches `angle`.</summary>
-    bool KnightsArrowKills(float angle, int direction, int stairs, float offset)
-    {
-        World = Runtime.Reset();
-        TestEnemy.Made.Clear();
-        Start(stairs);
-        var bowman = PlayBowFloor(direction, offset);
-        StepUntil(() => bowman.State >= 3, 500);
-        StepUntil(() => MathF.Abs(Knight.AngleBow - angle) < 0.01f, 100);
-        Knight.DownButtonBow();
-        for (int i = 0; i < 150; i++)
-        {
-            Step(1);
-            if (bowman == null)
-                return true;
-        }
-        return false;
-    }
-
     [Theory]
     [InlineData(1, 0, 0f)]
     [InlineData(1, 3, 0.3125f)]

@@ -44,6 +44,25 @@ public abstract class BowmanFixture : TowerFixture
         return Bowman!;
     }
 
+    /// <summary>A fresh run on a bow floor; the knight looses one arrow when his bow reaches `angle`.</summary>
+    protected bool KnightsArrowKills(float angle, int direction, int stairs, float offset)
+    {
+        World = Runtime.Reset();
+        TestEnemy.Made.Clear();
+        Start(stairs);
+        var bowman = PlayBowFloor(direction, offset);
+        StepUntil(() => bowman.State >= 3, 500);
+        StepUntil(() => MathF.Abs(Knight.AngleBow - angle) < 0.01f, 100);
+        Knight.DownButtonBow();
+        for (int i = 0; i < 150; i++)
+        {
+            Step(1);
+            if (bowman == null)
+                return true;
+        }
+        return false;
+    }
+
     void QueueBowFloor(float offset, int delay, int bowmanDelay, int melee)
     {
         Draws.Floats(0.1f, offset).Ints(delay, melee);

@@ -293,7 +293,10 @@ public sealed class DemoFighter
             case 1: _manager_menu.OnPointerDownGameWeapon(); break;
             case 2: _manager_menu.OnPointerDownGameJump(); break;
             case 3: _manager_menu.OnPointerDownGameMagic(); break;
-            case 4: _manager_menu.OnPointerDownGameBow(); break;
+            case 4:
+                _manager_menu.OnPointerDownGameBow();
+                Log.Info("demo: looses an arrow at the bowman");
+                break;
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class DemoPlayer : Component
 
     public int mode;
 
+    /// <summary>The log's line for each screen the demo comes to, made once.</summary>
+    static readonly string[] _TEXT_SCREEN = MakeScreenLines();
+
     ManagerMenu _manager_menu = null!;
     ManagerData _manager_data = null!;
     StoreManager _store = null!;
@@ -41,6 +44,14 @@ public sealed class DemoPlayer : Component
     internal DemoFighter Fighter => _fighter;
 
     internal bool IsPlaying => _state == _STATE_PLAY;
+
+    static string[] MakeScreenLines()
+    {
+        var lines = new string[DataMenu.State.NAME.Length];
+        for (int i = 0; i < lines.Length; i++)
+            lines[i] = "demo: on the " + DataMenu.State.NAME[i] + " screen";
+        return lines;
+    }
 
     public static int ModeFor(HostOptions options) =>
         options.Autoplay ? MODE_AUTOPLAY : options.Headless ? MODE_NONE : MODE_ATTRACT;
@@ -66,6 +77,8 @@ public sealed class DemoPlayer : Component
         {
             _screen = screen;
             _time_screen = 0;
+            if (_state == _STATE_PLAY)
+                Log.Info(_TEXT_SCREEN[screen]);
         }
         else
             _time_screen++;
@@ -147,7 +160,6 @@ public sealed class DemoPlayer : Component
         {
             item.GetComponent<Button>()?.PerformClick();
             _time_screen = 0;
-            _screen = -1;
             return;
         }
         Click(_manager_menu.canvas_upgrade, "back");

@@ -95,7 +95,7 @@ public sealed class DemoPlayer : Component
         }
         if (_state == _STATE_WAIT)
         {
-            _time_idle = screen == DataMenu.State.MAIN && AdNetwork.Showing == null ? _time_idle + 1 : 0;
+            _time_idle = screen == DataMenu.State.MAIN && !AdNetwork.IsHolding ? _time_idle + 1 : 0;
             if (_time_idle >= TIME_IDLE)
             {
                 _state = _STATE_PLAY;
@@ -109,10 +109,11 @@ public sealed class DemoPlayer : Component
 
     void Play(int screen)
     {
-        if (AdNetwork.Showing != null)
+        // An ad card holds the game beneath it: close it once it has run its time, and wait
+        // until it has let go.
+        if (AdNetwork.IsHolding)
         {
-            // The card's close button, once the ad has run its time.
-            if (AdNetwork.CanClose)
+            if (AdNetwork.Showing != null && AdNetwork.CanClose)
                 AdNetwork.Close();
             return;
         }

@@ -23,7 +23,7 @@ public static class BowSight
     const float _BODY_HEIGHT = 1.375f;
 
     /// <summary>Room kept above the steps' edges, for the arrow's thickness and a little doubt.</summary>
-    const float _CLEARANCE = 0.12f;
+    const float _CLEARANCE = 0.06f;
 
     /// <summary>
     /// Whether an arrow shot now, at angle degrees above the horizontal towards direction (+1 or
@@ -40,7 +40,8 @@ public static class BowSight
         {
             v.Y -= _GRAVITY * _STEP;
             p += v * _STEP;
-            var point = p + Vector2.Normalize(v) * _HALF_ARROW;
+            var half = Vector2.Normalize(v) * _HALF_ARROW;
+            var point = p + half;
             if (InBody(point, target) || InBody(p, target))
                 return true;
             if (Blocked(point, direction, foot_x, lower_y, upper_y) || Blocked(p, direction, foot_x, lower_y, upper_y))

@@ -27,6 +27,8 @@ public sealed class DemoFighter
     const int _ENEMY_HIT = 5;
     const int _ENEMY_BACK = 6;
     const int _BOWMAN_STOP = 3;
+    /// <summary>How far the bow turns in one fixed step of its sweep, degrees.</summary>
+    const float _ANGLE_STEP = 2.5f;
 
     const int _KNIGHT_IDLE = 0;
     const int _KNIGHT_JUMP_DE = 4;
@@ -272,14 +274,25 @@ public sealed class DemoFighter
         }
     }
 
-    /// <summary>Whether an arrow loosed at the bow's angle of this moment strikes the bowman standing at `bowman`.</summary>
+    /// <summary>
+    /// Whether an arrow loosed at the bow's angle of this moment strikes the bowman standing at
+    /// `bowman`. Of the angles that strike it takes the steepest of a run of them (the next step
+    /// up would not strike): a flatter arrow flies close along the stairs and under the floor
+    /// above, where a small misjudgement is enough to lose it.
+    /// </summary>
     internal static bool LinesUp(UnitKnight knight, Transform bowman)
+    {
+        float angle = knight.AngleBow;
+        return Strikes(knight, bowman, angle) && !Strikes(knight, bowman, angle + _ANGLE_STEP);
+    }
+
+    static bool Strikes(UnitKnight knight, Transform bowman, float angle)
     {
         var bow = knight.object_bow.Transform.Position;
         var soles = bowman.Position;
         float lower = knight.PositionYAB - DataGame.UnitKnight.OFFSET_Y;
         float upper = knight.PositionYCD - DataGame.UnitKnight.OFFSET_Y;
-        return BowSight.Hits(knight.AngleBow, knight.DirectionRun, new Vector2(bow.X, bow.Y), new Vector2(soles.X, soles.Y),
+        return BowSight.Hits(angle, knight.DirectionRun, new Vector2(bow.X, bow.Y), new Vector2(soles.X, soles.Y),
             knight.PositionXB, lower, upper);
     }
 

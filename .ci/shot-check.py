@@ -105,10 +105,10 @@ def main(argv):
         return r[x * bpp], r[x * bpp + 1], r[x * bpp + 2]
 
     failed = 0
-    for spec in argv[2:]:
-        m = PLACE.match(spec)
+    for place in argv[2:]:
+        m = PLACE.match(place)
         if not m:
-            print(f"shot check: cannot read the place '{spec}'", file=sys.stderr)
+            print(f"shot check: cannot read the place '{place}'", file=sys.stderr)
             return 2
         name, x, y, w, h, hexa, tol, share = m.groups()
         x, y = int(x), int(y)

@@ -7,9 +7,9 @@ import sys
 import zlib
 
 here = os.path.dirname(os.path.abspath(__file__))
-spec = importlib.util.spec_from_file_location("shot_check", os.path.join(here, "shot-check.py"))
-shot_check = importlib.util.module_from_spec(spec)
-spec.loader.exec_module(shot_check)
+found = importlib.util.spec_from_file_location("shot_check", os.path.join(here, "shot-check.py"))
+shot_check = importlib.util.module_from_spec(found)
+found.loader.exec_module(shot_check)
 
 
 def chunk(kind, body):

@@ -72,11 +72,19 @@ public sealed partial class Runtime
 
     // ---- registration and activation -------------------------------------------------------
 
-    internal void RegisterObject(SceneObject obj) => _objects.Add(obj);
+    internal void RegisterObject(SceneObject obj)
+    {
+        _objects.Add(obj);
+        StructureChanges++;
+    }
+
+    /// <summary>Objects and components made or destroyed so far (a tick that changes it is not a quiet one).</summary>
+    public long StructureChanges { get; private set; }
 
     internal void RegisterComponent(Component c)
     {
         c._order = NextOrder();
+        StructureChanges++;
         c._kind = ComponentKinds.Of(c.GetType());
         _components.Add(c);
         if ((c._kind & ComponentKind.FixedStep) != 0) _fixed.Add(c);
@@ -263,6 +271,7 @@ public sealed partial class Runtime
         }
         obj._destroyed = true;
         _anyDestroyed = true;
+        StructureChanges++;
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
             DestroyTree(t.GetChild(i).SceneObject);
@@ -279,6 +288,7 @@ public sealed partial class Runtime
         c._destroyed = true;
         c.SceneObject._components.Remove(c);
         _anyDestroyed = true;
+        StructureChanges++;
     }
 
     // ---- the frame --------------------------------------------------------------------------

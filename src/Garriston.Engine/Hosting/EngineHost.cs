@@ -153,9 +153,17 @@ public static class EngineHost
             }
             recorder?.BeginTick(frames, dt);
             queue.ApplyTick(recorder);
+            if (frames == 0)
+                FrameStats.FirstFrame();
+            long changes = runtime.StructureChanges;
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             runtime.RunFrame(dt);
-            RunReport.CountFrameWork(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            RunReport.CountFrameWork(took.TotalMilliseconds);
+            // Play is everything after the boot scene.
+            FrameStats.CountTick(took.TotalMicroseconds, allocated, runtime.StructureChanges != changes, SceneManager.Active.BuildIndex > 0);
             frames++;
             driver.EndFrame();
             if (runtime.QuitRequested || driver.CloseRequested)

@@ -22,6 +22,8 @@ public sealed class HostOptions
     /// <summary>The arguments as given, in order (a recording keeps the ones that change the game).</summary>
     public IReadOnlyList<string> Arguments { get; private set; } = Array.Empty<string>();
     public bool Version { get; set; }
+    /// <summary>Frames follow each other as fast as they can be made (the benchmark's window).</summary>
+    public bool Unpaced { get; set; }
 
     public const string Usage = """
         Usage: garriston [options]
@@ -36,6 +38,7 @@ public sealed class HostOptions
           --record PATH      write the seed and every input event of this run to PATH (a replay)
           --replay PATH      play a replay back (headless or in a window): the same run again
           --window-size WxH  open the window at this size, e.g. 900x500
+          --unpaced          draw frames as fast as possible instead of at the frame rate
           --version          print the game's version
           --help             show this text
         """;
@@ -55,6 +58,7 @@ public sealed class HostOptions
                 case "--autoplay": o.Autoplay = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--version": o.Version = true; break;
+                case "--unpaced": o.Unpaced = true; break;
                 case "--frames":
                     if (!TryInt(args, ref i, out int frames) || frames < 0) { error = "--frames needs a whole number of frames, 0 or more"; return null; }
                     o.Frames = frames;

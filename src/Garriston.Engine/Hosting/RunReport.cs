@@ -52,6 +52,7 @@ public static class RunReport
             w.WriteNumber("steady_alloc_bytes_per_frame", Math.Round(SteadyAllocatedBytesPerFrame, 1));
             w.WriteNumber("update_ms_mean", _workFrames > 0 ? Math.Round(_workTotal / _workFrames, 3) : 0);
             w.WriteNumber("update_ms_max", Math.Round(_workMax, 3));
+            FrameStats.Write(w);
             foreach (var (name, value) in _fields)
             {
                 w.WritePropertyName(name);

@@ -42,6 +42,8 @@ public sealed class WindowDriver : IFrameDriver
     RenderTexture2D _world;
     RenderTexture2D _frame;
     bool _frameSmooth;
+    double _frameStart;
+    readonly bool _unpaced;
     bool _open;
     bool _focused = true;
     int _windowedWidth, _windowedHeight;
@@ -52,6 +54,7 @@ public sealed class WindowDriver : IFrameDriver
     {
         _input = new WindowInput(_raw, queue);
         _startSize = options.WindowSize;
+        _unpaced = options.Unpaced;
     }
 
     /// <summary>A window whose input goes to the queue (the host applies it at each tick).</summary>
@@ -172,6 +175,7 @@ public sealed class WindowDriver : IFrameDriver
         if (!_open)
             return HeadlessDriver.FrameSeconds;
         double now = _watch.Elapsed.TotalSeconds;
+        _frameStart = now;
         float dt = _clock.BeginFrame(now);
         bool away = _focus.WasAway(now);
         if (Raylib.WindowShouldClose())
@@ -239,8 +243,9 @@ public sealed class WindowDriver : IFrameDriver
         Raylib.EndDrawing();
         _input.Sample();
         AudioDevice.Update();
+        FrameStats.CountFrame((_watch.Elapsed.TotalSeconds - _frameStart) * 1000, _painter!.TakeSwitches());
 
-        double sleep = _clock.SleepAfterFrame(_watch.Elapsed.TotalSeconds, Time.TargetFrameRate, idle: minimized || !_focused);
+        double sleep = _clock.SleepAfterFrame(_watch.Elapsed.TotalSeconds, _unpaced ? 0 : Time.TargetFrameRate, idle: minimized || !_focused);
         WaitPolling(sleep);
     }
 
@@ -276,6 +281,7 @@ public sealed class WindowDriver : IFrameDriver
         // Render textures are stored upside down: a negative source height turns them back.
         var box = Screen.Viewport;
         var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
+        _painter!.Bind(_world.Texture.Id);
         Raylib.DrawTexturePro(_world.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Canvas.DrawAll(_painter!, Screen.Width, Screen.Height);
@@ -300,6 +306,7 @@ public sealed class WindowDriver : IFrameDriver
         // At the fit's exact scale, so the picture and the pointer's mapping agree to the pixel.
         var source = new Rectangle(0, 0, Screen.Width, -Screen.Height);
         var place = new Rectangle(fit.X, fit.Y, Screen.Width * fit.Scale, Screen.Height * fit.Scale);
+        _painter!.Bind(_frame.Texture.Id);
         Raylib.DrawTexturePro(_frame.Texture, source, place, Vector2.Zero, 0f, RColor.White);
     }
 

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+
+namespace Garriston.Engine;
+
+/// <summary>
+/// What the benchmark reads from a run's report: the time and managed memory each frame tick of
+/// the simulation took, from the first tick of play (the first scene after the boot scene) on;
+/// texture switches and whole frames in a window; when the first frame and the first tick of
+/// play came after the process started; the peak resident memory. The arrays are made once, so
+/// counting allocates nothing while the game runs.
+/// </summary>
+public static class FrameStats
+{
+    const int Capacity = 1 << 18;
+
+    static readonly float[] _tickMicros = new float[Capacity];
+    static readonly int[] _tickBytes = new int[Capacity];
+    static readonly bool[] _tickQuiet = new bool[Capacity];
+    static int _count;
+    static bool _playing;
+    static int _gen2AtPlay;
+    static double _firstFrameMs = -1, _playMs = -1;
+    static double _frameTotalMs;
+    static long _frames, _switches;
+
+    /// <summary>Ticks of play counted so far (at most the arrays' length).</summary>
+    public static int Count => _count;
+
+    /// <summary>Milliseconds since the process started, by the system's clock of process start.</summary>
+    public static double SinceProcessStartMs()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return -1;
+        }
+    }
+
+    internal static void FirstFrame() => _firstFrameMs = SinceProcessStartMs();
+
+    /// <summary>One tick: how long it took, what it allocated and whether it made or destroyed objects.</summary>
+    internal static void CountTick(double micros, long bytes, bool madeOrDestroyed, bool playing)
+    {
+        if (playing && !_playing)
+        {
+            _playing = true;
+            _playMs = SinceProcessStartMs();
+            _gen2AtPlay = GC.CollectionCount(2);
+        }
+        if (!_playing || _count >= Capacity)
+            return;
+        _tickMicros[_count] = (float)micros;
+        _tickBytes[_count] = (int)Math.Min(bytes, int.MaxValue);
+        _tickQuiet[_count] = !madeOrDestroyed;
+        _count++;
+    }
+
+    /// <summary>A drawn frame in a window: its whole cost without waiting, and how often the bound texture changed.</summary>
+    internal static void CountFrame(double milliseconds, int textureSwitches)
+    {
+        if (!_playing)
+            return;
+        _frames++;
+        _frameTotalMs += milliseconds;
+        _switches += textureSwitches;
+    }
+
+    internal static void Reset()
+    {
+        _count = 0;
+        _playing = false;
+        _firstFrameMs = _playMs = -1;
+        _frameTotalMs = 0;
+        _frames = _switches = 0;
+    }
+
+    /// <summary>The fields the report adds (see README's benchmark section).</summary>
+    internal static void Write(System.Text.Json.Utf8JsonWriter w)
+    {
+        w.WriteStartObject("perf");
+        w.WriteNumber("ticks", _count);
+        WriteTicks(w, "tick_us", 0, _count);
+        WriteTicks(w, "first_1000_tick_us", 0, Math.Min(_count, 1000));
+        long bytes = 0, quietBytes = 0, quiet = 0, quietAllocating = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            bytes += _tickBytes[i];
+            if (_tickQuiet[i])
+            {
+                quiet++;
+                quietBytes += _tickBytes[i];
+                if (_tickBytes[i] > 0)
+                    quietAllocating++;
+            }
+        }
+        w.WriteNumber("alloc_bytes_per_tick", _count > 0 ? Math.Round(bytes / (double)_count, 1) : 0);
+        w.WriteNumber("quiet_ticks", quiet);
+        w.WriteNumber("quiet_ticks_allocating", quietAllocating);
+        w.WriteNumber("alloc_bytes_per_quiet_tick", quiet > 0 ? Math.Round(quietBytes / (double)quiet, 2) : 0);
+        w.WriteNumber("gen2_collections", _playing ? GC.CollectionCount(2) - _gen2AtPlay : 0);
+        w.WriteNumber("first_frame_ms", Math.Round(_firstFrameMs, 1));
+        w.WriteNumber("play_ms", Math.Round(_playMs, 1));
+        w.WriteNumber("frames_drawn", _frames);
+        w.WriteNumber("frame_ms", _frames > 0 ? Math.Round(_frameTotalMs / _frames, 3) : 0);
+        w.WriteNumber("texture_switches_per_frame", _frames > 0 ? Math.Round(_switches / (double)_frames, 2) : 0);
+        w.WriteNumber("peak_rss_mb", Math.Round(PeakResidentBytes() / 1048576.0, 1));
+        w.WriteEndObject();
+    }
+
+    static void WriteTicks(System.Text.Json.Utf8JsonWriter w, string name, int from, int count)
+    {
+        var sorted = new float[count];
+        Array.Copy(_tickMicros, from, sorted, 0, count);
+        Array.Sort(sorted);
+        double total = 0;
+        for (int i = 0; i < count; i++)
+            total += sorted[i];
+        w.WriteStartObject(name);
+        w.WriteNumber("median", count > 0 ? Math.Round(sorted[count / 2], 1) : 0);
+        w.WriteNumber("p99", count > 0 ? Math.Round(sorted[Math.Min(count - 1, (int)(count * 0.99))], 1) : 0);
+        w.WriteNumber("max", count > 0 ? Math.Round(sorted[count - 1], 1) : 0);
+        w.WriteNumber("total_ms", Math.Round(total / 1000, 1));
+        w.WriteEndObject();
+    }
+
+    /// <summary>The process's peak resident set (VmHWM on Linux; the working set's peak elsewhere).</summary>
+    public static long PeakResidentBytes()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux())
+            {
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                {
+                    if (!line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                        continue;
+                    var digits = line.AsSpan(6).Trim();
+                    int space = digits.IndexOf(' ');
+                    if (space > 0)
+                        digits = digits[..space];
+                    return long.Parse(digits, System.Globalization.CultureInfo.InvariantCulture) * 1024;
+                }
+            }
+            using var self = Process.GetCurrentProcess();
+            return self.PeakWorkingSet64;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
+        {
+            return 0;
+        }
+    }
+}

@@ -4,7 +4,8 @@ namespace Garriston;
 
 /// <summary>
 /// The boot scene's loader: fills the bar with the game scene's load, then holds the finished
-/// load back until the boot animation has ended (its end event calls AnimateComplete).
+/// load back until the boot animation has ended (its end event calls AnimateComplete) or, once
+/// the load is ready, until any key or click skips the rest of it.
 /// </summary>
 public sealed class Loader : Component
 {
@@ -33,7 +34,7 @@ public sealed class Loader : Component
             image.FillAmount = load.Progress;
             yield return null;
         }
-        while (!animate)
+        while (!animate && !Input.AnyDown)
         {
             image.FillAmount = 1f;
             yield return null;

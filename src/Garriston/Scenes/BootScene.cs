@@ -33,12 +33,13 @@ public static class BootScene
         glow.Controller = AnimatorController.ForClip(EmblemClip);
     }
 
-    // The title fades and grows into place, then the loader may go.
+    // The title fades and grows into place, then the loader may go: no longer than it takes to
+    // settle, so the menu is there within a second and a half of launch.
     static readonly AnimationClip TitleClip = new AnimationClip("boot title")
-        .AddCurve("", AnimatedProperty.ColorA, AnimationCurve.EaseInOut(0f, 0f, 0.8f, 1f))
-        .AddCurve("", AnimatedProperty.ScaleX, AnimationCurve.Smooth((0f, 0.6f), (0.8f, 1.08f), (1.2f, 1f)))
-        .AddCurve("", AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 0.6f), (0.8f, 1.08f), (1.2f, 1f)))
-        .WithLength(1.6f)
+        .AddCurve("", AnimatedProperty.ColorA, AnimationCurve.EaseInOut(0f, 0f, 0.5f, 1f))
+        .AddCurve("", AnimatedProperty.ScaleX, AnimationCurve.Smooth((0f, 0.6f), (0.5f, 1.08f), (0.8f, 1f)))
+        .AddCurve("", AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 0.6f), (0.5f, 1.08f), (0.8f, 1f)))
+        .WithLength(0.85f)
         .AddEndEvent(nameof(Loader.AnimateComplete));
 
     static readonly AnimationClip EmblemClip = new AnimationClip("boot emblem", loop: true)

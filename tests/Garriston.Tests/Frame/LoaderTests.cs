@@ -65,4 +65,37 @@ public class LoaderTests : GameFixture
         Assert.Equal(0, SceneManager.Active.BuildIndex);
         Assert.Equal(1f, _bar.FillAmount);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AKeyOrClickSkipsTheRestOfTheTitleOnceTheLoadIsReady(bool click)
+    {
+        Boot(0.3f, 0.6f, 0.9f);
+        // Pressed while the game still loads: nothing to skip to yet.
+        Press(click);
+        Frames(1);
+        Assert.Equal(0, SceneManager.Active.BuildIndex);
+        Frames(10);
+        Assert.Equal(1f, _bar.FillAmount);
+        Assert.Equal(0, SceneManager.Active.BuildIndex);
+
+        Press(click);
+        int frames = 0;
+        while (SceneManager.Active.BuildIndex == 0 && frames < 20)
+        {
+            Frames(1);
+            frames++;
+        }
+        Assert.Equal(1, SceneManager.Active.BuildIndex);
+        Assert.True(frames <= 2, $"switched {frames} frames after the press");
+    }
+
+    static void Press(bool click)
+    {
+        if (click)
+            Input.SetPointer(new System.Numerics.Vector2(10, 10), held: true, pressed: true, released: false);
+        else
+            Input.PressKey(Key.Space);
+    }
 }

@@ -21,7 +21,7 @@ public static class FrameStats
     static int _gen2AtPlay;
     static double _firstFrameMs = -1, _playMs = -1;
     static double _frameTotalMs;
-    static long _frames, _switches;
+    static long _frames, _switches, _quads, _glyphs;
 
     /// <summary>Ticks of play counted so far (at most the arrays' length).</summary>
     public static int Count => _count;
@@ -60,11 +60,13 @@ public static class FrameStats
     }
 
     /// <summary>A drawn frame in a window: its whole cost without waiting, and how often the bound texture changed.</summary>
-    internal static void CountFrame(double milliseconds, int textureSwitches)
+    internal static void CountFrame(double milliseconds, int quads, int glyphs, int textureSwitches)
     {
         if (!_playing)
             return;
         _frames++;
+        _quads += quads;
+        _glyphs += glyphs;
         _frameTotalMs += milliseconds;
         _switches += textureSwitches;
     }
@@ -75,7 +77,7 @@ public static class FrameStats
         _playing = false;
         _firstFrameMs = _playMs = -1;
         _frameTotalMs = 0;
-        _frames = _switches = 0;
+        _frames = _switches = _quads = _glyphs = 0;
     }
 
     /// <summary>The fields the report adds (see README's benchmark section).</summary>
@@ -106,6 +108,8 @@ public static class FrameStats
         w.WriteNumber("play_ms", Math.Round(_playMs, 1));
         w.WriteNumber("frames_drawn", _frames);
         w.WriteNumber("frame_ms", _frames > 0 ? Math.Round(_frameTotalMs / _frames, 3) : 0);
+        w.WriteNumber("quads_per_frame", _frames > 0 ? Math.Round(_quads / (double)_frames, 1) : 0);
+        w.WriteNumber("glyphs_per_frame", _frames > 0 ? Math.Round(_glyphs / (double)_frames, 1) : 0);
         w.WriteNumber("texture_switches_per_frame", _frames > 0 ? Math.Round(_switches / (double)_frames, 2) : 0);
         w.WriteNumber("peak_rss_mb", Math.Round(PeakResidentBytes() / 1048576.0, 1));
         w.WriteEndObject();

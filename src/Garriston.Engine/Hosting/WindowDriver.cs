@@ -243,7 +243,7 @@ public sealed class WindowDriver : IFrameDriver
         Raylib.EndDrawing();
         _input.Sample();
         AudioDevice.Update();
-        FrameStats.CountFrame((_watch.Elapsed.TotalSeconds - _frameStart) * 1000, _painter!.TakeSwitches());
+        FrameStats.CountFrame((_watch.Elapsed.TotalSeconds - _frameStart) * 1000, _painter!.Quads, _painter.Glyphs, _painter.TakeSwitches());
 
         double sleep = _clock.SleepAfterFrame(_watch.Elapsed.TotalSeconds, _unpaced ? 0 : Time.TargetFrameRate, idle: minimized || !_focused);
         WaitPolling(sleep);

@@ -32,11 +32,15 @@ internal sealed class RaylibPainter : IPainter
         _bound = texture;
     }
 
+    /// <summary>Quads drawn since the last TakeSwitches: glyphs, and all others (sprites, fills, lines).</summary>
+    public int Glyphs { get; private set; }
+    public int Quads { get; private set; }
+
     /// <summary>The frame's switches; the next frame starts counting from its first texture.</summary>
     public int TakeSwitches()
     {
         int n = Switches;
-        Switches = 0;
+        Switches = Glyphs = Quads = 0;
         _bound = 0;
         return n;
     }
@@ -63,6 +67,7 @@ internal sealed class RaylibPainter : IPainter
             (flipX ? sprite.Width - sprite.PivotX : sprite.PivotX) * sx,
             (flipY ? sprite.Height - sprite.PivotY : sprite.PivotY) * sy);
         var dest = new Rectangle(position.X, position.Y, sprite.Width * sx, sprite.Height * sy);
+        Quads++;
         Raylib.DrawTexturePro(texture, source, dest, origin, rotationDegrees, ToRaylib(tint));
     }
 
@@ -73,6 +78,7 @@ internal sealed class RaylibPainter : IPainter
         var color = ToRaylib(tint);
         if (!sprite.IsSliced)
         {
+            Quads++;
             Raylib.DrawTexturePro(texture, new Rectangle(px + sprite.X, py + sprite.Y, sprite.Width, sprite.Height), ToRaylib(destination), Vector2.Zero, 0f, color);
             return;
         }
@@ -81,7 +87,10 @@ internal sealed class RaylibPainter : IPainter
         {
             var (src, dst) = _slices[i];
             if (src.Width > 0f && src.Height > 0f && dst.Width > 0f && dst.Height > 0f)
+            {
+                Quads++;
                 Raylib.DrawTexturePro(texture, new Rectangle(px + src.X, py + src.Y, src.Width, src.Height), ToRaylib(dst), Vector2.Zero, 0f, color);
+            }
         }
     }
 
@@ -92,6 +101,7 @@ internal sealed class RaylibPainter : IPainter
             return;
         var source = new Rectangle(px + sprite.X, py + sprite.Y, sprite.Width * fill, sprite.Height);
         var dest = new Rectangle(destination.X, destination.Y, destination.Width * fill, destination.Height);
+        Quads++;
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRaylib(tint));
     }
 
@@ -100,6 +110,7 @@ internal sealed class RaylibPainter : IPainter
         if (!_textures.Ready())
             return;
         Bind(_textures.Sheet.Id);
+        Quads++;
         Raylib.DrawTexturePro(_textures.Sheet, _textures.White, ToRaylib(rect), Vector2.Zero, 0f, ToRaylib(color));
     }
 
@@ -111,6 +122,7 @@ internal sealed class RaylibPainter : IPainter
         if (length <= 0f || width <= 0f || !_textures.Ready())
             return;
         Bind(_textures.Sheet.Id);
+        Quads++;
         float degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
         Raylib.DrawTexturePro(_textures.Sheet, _textures.White, new Rectangle(from.X, from.Y, length, width), new Vector2(0f, width * 0.5f), degrees, ToRaylib(color));
     }
@@ -137,6 +149,7 @@ internal sealed class RaylibPainter : IPainter
             if (g.Width > 0 && g.Height > 0)
             {
                 var dest = new Rectangle(x + g.OffsetX * scale, y + g.OffsetY * scale, g.Width * scale, g.Height * scale);
+                Glyphs++;
                 Raylib.DrawTexturePro(texture, new Rectangle(px + g.X, py + g.Y, g.Width, g.Height), dest, Vector2.Zero, 0f, tint);
             }
             x += g.Advance * scale;

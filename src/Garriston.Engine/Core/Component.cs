@@ -27,6 +27,8 @@ public abstract class Component : EngineObject
     bool _enabled = true;
     internal bool _created;
     internal bool _started;
+    /// <summary>Out of the start list while it cannot start (hidden or disabled).</summary>
+    internal bool _startParked;
     internal bool _onEnableCalled;
     internal long _order;
     internal ComponentKind _kind;

@@ -109,6 +109,8 @@ public sealed partial class Runtime
 
     internal void CallEnable(Component c)
     {
+        if (c._startParked)
+            Unpark(c);
         if (c._onEnableCalled)
             return;
         c._onEnableCalled = true;
@@ -126,7 +128,15 @@ public sealed partial class Runtime
     internal void OnBecameActive(SceneObject obj)
     {
         obj.SetActiveInHierarchyFlag(true);
-        if (_buildDepth == 0)
+        if (_buildDepth > 0)
+        {
+            // Shown inside a build: no enable callbacks yet, but a waiting start may run again.
+            var waiting = obj._components;
+            for (int i = 0; i < waiting.Count; i++)
+                if (waiting[i]._startParked && waiting[i].Enabled)
+                    Unpark(waiting[i]);
+        }
+        else
         {
             var comps = obj._components;
             for (int i = 0; i < comps.Count; i++)
@@ -376,11 +386,33 @@ public sealed partial class Runtime
                 continue;
             }
             if (!c.IsActiveAndEnabled)
+            {
+                // Hidden or disabled: it waits outside the list until it is enabled again.
+                c._startParked = true;
+                _pendingStart.RemoveAt(i--);
                 continue;
+            }
             c._started = true;
             _pendingStart.RemoveAt(i--);
             Invoke(c, Callback.Start);
         }
+    }
+
+    // Back into the start list at its creation place, so components start in the order they
+    // were made whatever the order they were shown in.
+    void Unpark(Component c)
+    {
+        c._startParked = false;
+        int lo = 0, hi = _pendingStart.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_pendingStart[mid]._order < c._order)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        _pendingStart.Insert(lo, c);
     }
 
     /// <summary>Tells every component on an active object that the application paused or resumed.</summary>

@@ -18,6 +18,28 @@ public sealed class Transform
     Transform? _parent;
     internal readonly List<Transform> _children = new();
 
+    // Every change takes a new stamp from one clock, so the newest stamp along the parent chain
+    // says whether anything that places this object changed since a value was cached.
+    static long _clock;
+    long _stamp = ++_clock;
+    long _worldStamp = -1;
+    Matrix4x4 _world;
+
+    void Touch() => _stamp = ++_clock;
+
+    /// <summary>Changes whenever this transform or any of its parents changes (or the chain itself).</summary>
+    internal long ChainStamp
+    {
+        get
+        {
+            long newest = _stamp;
+            for (var p = _parent; p != null; p = p._parent)
+                if (p._stamp > newest)
+                    newest = p._stamp;
+            return newest;
+        }
+    }
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public Transform? Parent => _parent;
@@ -27,13 +49,21 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            Touch();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            Touch();
+        }
     }
 
     /// <summary>Rotation in degrees about x, y and z (applied z, then x, then y).</summary>
@@ -44,6 +74,7 @@ public sealed class Transform
         {
             _localEuler = value;
             _localRotation = FromEuler(value);
+            Touch();
         }
     }
 
@@ -54,19 +85,26 @@ public sealed class Transform
         {
             _localRotation = Quaternion.Normalize(value);
             _localEuler = ToEuler(_localRotation);
+            Touch();
         }
     }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
+    /// <summary>Cached until this transform or a parent changes.</summary>
     public Matrix4x4 LocalToWorld
     {
         get
         {
+            long stamp = ChainStamp;
+            if (stamp == _worldStamp)
+                return _world;
             var m = LocalMatrix;
             for (var p = _parent; p != null; p = p._parent)
                 m *= p.LocalMatrix;
+            _world = m;
+            _worldStamp = stamp;
             return m;
         }
     }
@@ -86,9 +124,11 @@ public sealed class Transform
             if (_parent == null)
             {
                 _localPosition = value;
+                Touch();
                 return;
             }
             _localPosition = Vector3.Transform(value, _parent.WorldToLocal);
+            Touch();
         }
     }
 
@@ -192,6 +232,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Touch();
 
         if (worldPositionStays)
         {
@@ -199,6 +240,7 @@ public sealed class Transform
             Rotation = worldRot;
             var ps = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            Touch();
         }
         SceneObject.OnParentChanged();
     }
@@ -212,6 +254,7 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Touch();
     }
 
     const float Deg = MathF.PI / 180f;

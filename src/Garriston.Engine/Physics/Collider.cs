@@ -40,6 +40,12 @@ public abstract class Collider : Component
     internal Vector2 _syncedPosition;
     internal float _syncedAngle;
 
+    // What the last full sync of a collider on its own body read: while all of it holds, the
+    // fixture stands as built and the sync has nothing to do.
+    internal long _syncedChain = -1;
+    internal Vector2 _syncedOffset;
+    internal Vector2 _syncedSize;
+
     /// <summary>Centre of the shape in the object's local space (scaled and mirrored with it).</summary>
     public Vector2 Offset
     {
@@ -77,18 +83,35 @@ public abstract class Collider : Component
         }
     }
 
+    // The rigid body as last looked up, good while no component was added or destroyed anywhere
+    // and the parent chain did not change.
+    Rigidbody2D? _attached;
+    long _attachedChanges = -1, _attachedChain = -1;
+    Runtime? _attachedRuntime;
+
     /// <summary>The nearest live rigid body on this object or its parents.</summary>
     public Rigidbody2D? AttachedRigidbody
     {
         get
         {
+            var runtime = Runtime.Current;
+            long changes = runtime.StructureChanges, chain = SceneObject.Transform.ChainStamp;
+            if (changes == _attachedChanges && chain == _attachedChain && ReferenceEquals(runtime, _attachedRuntime))
+                return _attached;
+            _attached = null;
             for (var t = SceneObject.Transform; t != null; t = t.Parent)
             {
                 var rb = t.SceneObject.GetComponent<Rigidbody2D>();
                 if (rb is not null)
-                    return rb;
+                {
+                    _attached = rb;
+                    break;
+                }
             }
-            return null;
+            _attachedChanges = changes;
+            _attachedChain = chain;
+            _attachedRuntime = runtime;
+            return _attached;
         }
     }
 

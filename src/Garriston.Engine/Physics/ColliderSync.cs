@@ -48,6 +48,13 @@ internal sealed class ColliderSync
         }
 
         var t = c.Transform;
+        long chain = t.ChainStamp;
+        int layer = c.SceneObject.Layer;
+        var size = c.ShapeSize;
+        if (rb is null && c._ownBody != null && c._fixture != null && chain == c._syncedChain
+            && c._builtTrigger == c.IsTrigger && c._builtLayer == layer && c._builtFilterVersion == _layers.Version
+            && c._syncedOffset == c.Offset && c._syncedSize == size)
+            return;
         Vector2 hostPosition;
         float hostAngle;
         if (rb is not null)
@@ -63,7 +70,6 @@ internal sealed class ColliderSync
         }
 
         var m = t.LocalToWorld;
-        var size = c.ShapeSize;
         var center = XY(Vector3.Transform(new Vector3(c.Offset, 0f), m));
         var axisX = XY(Vector3.TransformNormal(new Vector3(size.X * 0.5f, 0f, 0f), m));
         var axisY = XY(Vector3.TransformNormal(new Vector3(0f, size.Y * 0.5f, 0f), m));
@@ -74,7 +80,6 @@ internal sealed class ColliderSync
         if (c._fixture == null || c._builtTrigger != c.IsTrigger || Changed(c, localCenter, half, angle))
             Build(c, rb, rb?._body ?? c._ownBody!, localCenter, half, angle);
 
-        int layer = c.SceneObject.Layer;
         if (c._builtLayer != layer || c._builtFilterVersion != _layers.Version)
         {
             c._fixture!.CollisionCategories = LayerMatrix.CategoryOf(layer);
@@ -82,6 +87,9 @@ internal sealed class ColliderSync
             c._builtLayer = layer;
             c._builtFilterVersion = _layers.Version;
         }
+        c._syncedChain = rb is null ? chain : -1;
+        c._syncedOffset = c.Offset;
+        c._syncedSize = size;
     }
 
     /// <summary>Takes the collider out of the world; when it comes back it is a new contact partner.</summary>
@@ -107,6 +115,7 @@ internal sealed class ColliderSync
         c._fixture = null;
         c._host = null;
         c._builtLayer = -1;
+        c._syncedChain = -1;
     }
 
     void FollowOwnBody(Collider c, Vector2 position, float angle)

@@ -7,7 +7,7 @@ namespace Garriston.Tests.Frame;
 public class ReplayRunTests : IDisposable
 {
     // Fields that measure the machine rather than the run.
-    static readonly string[] Measured = { "gc_gen2_collections", "steady_alloc_bytes_per_frame", "update_ms_mean", "update_ms_max" };
+    static readonly string[] Measured = { "gc_gen2_collections", "steady_alloc_bytes_per_frame", "update_ms_mean", "update_ms_max", "perf" };
 
     readonly string _dir = Directory.CreateTempSubdirectory("garriston-replay-run").FullName;
 

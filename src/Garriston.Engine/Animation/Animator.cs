@@ -21,6 +21,7 @@ public sealed partial class Animator : Component
     StateBehaviour[][] _behaviours = Array.Empty<StateBehaviour[]>();
     readonly Dictionary<string, EventBinding> _eventBindings = new(StringComparer.Ordinal);
     HashSet<string>? _warned;
+    int _boundVersion;
     float _speed = 1f;
     bool _resetOnEnable;
 
@@ -138,6 +139,18 @@ public sealed partial class Animator : Component
     {
         Array.Clear(_bindings);
         _eventBindings.Clear();
+        if (_created)
+            BindAll();
+    }
+
+    // Every state's targets and event receivers are found when the animator is made (its object
+    // is whole by then), so entering a state later finds them ready and allocates nothing.
+    void BindAll()
+    {
+        _boundVersion = SceneObject._shapeVersion;
+        for (int s = 0; s < _bindings.Length; s++)
+            if (_controller!.StateAt(s).Clip != null)
+                Binding(s);
     }
 
     void SetController(AnimatorController? value)
@@ -170,6 +183,8 @@ public sealed partial class Animator : Component
             _behaviours[s] = list;
         }
         ResetParameters();
+        if (_created)
+            BindAll();
         EnterState(value.DefaultIndex);
     }
 
@@ -181,6 +196,12 @@ public sealed partial class Animator : Component
     }
 
     // ---- life cycle -------------------------------------------------------------------------
+
+    protected internal override void OnCreate()
+    {
+        if (_controller != null)
+            BindAll();
+    }
 
     protected internal override void OnEnable()
     {

@@ -5,6 +5,13 @@ public sealed partial class Animator
 {
     StateBinding Binding(int state)
     {
+        // A component or child added since the binding may receive events or be animated too.
+        if (_created && _boundVersion != SceneObject._shapeVersion)
+        {
+            _boundVersion = SceneObject._shapeVersion;
+            Array.Clear(_bindings);
+            _eventBindings.Clear();
+        }
         var existing = _bindings[state];
         if (existing != null)
             return existing;

@@ -297,6 +297,7 @@ public sealed partial class Runtime
             Invoke(c, Callback.Destroyed);
         c._destroyed = true;
         c.SceneObject._components.Remove(c);
+        c.SceneObject._shapeVersion++;
         _anyDestroyed = true;
         StructureChanges++;
     }

@@ -30,6 +30,9 @@ public sealed class SceneObject : EngineObject
     bool _activeSelf = true;
     bool _activeInHierarchy;
     internal readonly List<Component> _components = new();
+
+    /// <summary>Changes when a component is added or removed here or a child comes or goes (animators bind again).</summary>
+    internal int _shapeVersion;
     internal bool _keepAcrossLoads;
     internal long _order;
 
@@ -127,6 +130,7 @@ public sealed class SceneObject : EngineObject
             throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
         _components.Add(component);
+        _shapeVersion++;
         Runtime.Current.RegisterComponent(component);
         return component;
     }

@@ -229,9 +229,17 @@ public sealed class Transform
             worldScale = LossyScale;
         }
 
-        _parent?._children.Remove(this);
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent.SceneObject._shapeVersion++;
+        }
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+        {
+            parent._children.Add(this);
+            parent.SceneObject._shapeVersion++;
+        }
         Touch();
 
         if (worldPositionStays)

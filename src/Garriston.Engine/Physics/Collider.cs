@@ -24,6 +24,11 @@ public abstract class Collider : Component
     internal Rigidbody2D? _host;
     internal Body? _ownBody;
 
+    // The body and fixture of the last time in the world, kept for a return.
+    internal Body? _spareBody;
+    internal Fixture? _spareFixture;
+    internal Body? _spareHost;
+
     /// <summary>New each time the collider enters the world; contact pairs are keyed on it.</summary>
     internal uint _contactId;
     internal bool _inWorld;

@@ -77,6 +77,17 @@ internal sealed class ColliderSync
         float angle = MathF.Atan2(axisX.Y, axisX.X) - hostAngle;
         var localCenter = AetherMath.Rotate(center - hostPosition, -hostAngle);
 
+        if (c._fixture == null && c._spareFixture != null && rb is not null && ReferenceEquals(c._spareHost, rb._body)
+            && c._builtTrigger == c.IsTrigger && !Changed(c, localCenter, half, angle))
+        {
+            rb._body!.Add(c._spareFixture);
+            c._fixture = c._spareFixture;
+            c._host = rb;
+            c._builtLayer = -1;
+            c._spareFixture = null;
+            c._spareHost = null;
+            rb._massDirty = true;
+        }
         if (c._fixture == null || c._builtTrigger != c.IsTrigger || Changed(c, localCenter, half, angle))
             Build(c, rb, rb?._body ?? c._ownBody!, localCenter, half, angle);
 
@@ -95,8 +106,39 @@ internal sealed class ColliderSync
     /// <summary>Takes the collider out of the world; when it comes back it is a new contact partner.</summary>
     public void Leave(Collider c)
     {
-        DropFixture(c);
+        Park(c);
         c._inWorld = false;
+    }
+
+    // Out of the world but kept: a collider switched off and on again (a hit box, a shown or
+    // hidden object) gets its own body or its fixture back instead of new ones.
+    void Park(Collider c)
+    {
+        if (c._ownBody != null)
+        {
+            _world.Remove(c._ownBody);
+            c._spareBody = c._ownBody;
+            c._spareFixture = c._fixture;
+            c._spareHost = null;
+            c._ownBody = null;
+        }
+        else if (c._fixture != null)
+        {
+            var body = c._fixture.Body;
+            body?.Remove(c._fixture);
+            c._spareFixture = c._fixture;
+            c._spareHost = body;
+            if (c._host is not null)
+                c._host._massDirty = true;
+        }
+        else
+        {
+            return;
+        }
+        c._fixture = null;
+        c._host = null;
+        c._builtLayer = -1;
+        c._syncedChain = -1;
     }
 
     void DropFixture(Collider c)
@@ -116,11 +158,23 @@ internal sealed class ColliderSync
         c._host = null;
         c._builtLayer = -1;
         c._syncedChain = -1;
+        c._spareBody = null;
+        c._spareFixture = null;
+        c._spareHost = null;
     }
 
     void FollowOwnBody(Collider c, Vector2 position, float angle)
     {
-        if (c._ownBody == null)
+        if (c._ownBody == null && c._spareBody != null)
+        {
+            _world.Add(c._spareBody);
+            c._spareBody.SetTransform(position.ToAether(), angle);
+            c._ownBody = c._spareBody;
+            c._fixture = c._spareFixture;
+            c._spareBody = null;
+            c._spareFixture = null;
+        }
+        else if (c._ownBody == null)
         {
             c._ownBody = _world.CreateBody(position.ToAether(), angle, nkast.Aether.Physics2D.Dynamics.BodyType.Static);
             c._ownBody.Tag = c;
@@ -148,6 +202,8 @@ internal sealed class ColliderSync
             c._fixture.Body?.Remove(c._fixture);
             c._fixture = null;
         }
+        c._spareFixture = null;
+        c._spareHost = null;
         var vertices = PolygonTools.CreateRectangle(half.X, half.Y, localCenter.ToAether(), angle);
         var fixture = body.CreateFixture(new PolygonShape(vertices, Density));
         fixture.Tag = c;

@@ -81,6 +81,8 @@ internal sealed class PhysicsWorld : IDisposable
         }
         _world.Remove(body);
         rb._body = null;
+        // Kept for the body's return (a shown pooled object, a ragdoll part), with its fixtures.
+        rb._spareBody = body;
     }
 
     // ---- the step ----------------------------------------------------------------------------
@@ -129,8 +131,22 @@ internal sealed class PhysicsWorld : IDisposable
         var body = rb._body;
         if (body == null)
         {
-            body = _world.CreateBody(position.ToAether(), angle * AetherMath.Deg, Rigidbody2D.ToAether(rb.BodyType));
-            body.Tag = rb;
+            body = rb._spareBody;
+            rb._spareBody = null;
+            if (body != null)
+            {
+                _world.Add(body);
+                body.SetTransform(position.ToAether(), angle * AetherMath.Deg);
+                // As a new body would be: still, until the velocity it left with is put back.
+                body.LinearVelocity = nkast.Aether.Physics2D.Common.Vector2.Zero;
+                body.AngularVelocity = 0f;
+                body.Awake = true;
+            }
+            else
+            {
+                body = _world.CreateBody(position.ToAether(), angle * AetherMath.Deg, Rigidbody2D.ToAether(rb.BodyType));
+                body.Tag = rb;
+            }
             rb._body = body;
             rb.ApplyState();
             if (rb.BodyType != BodyType.Static)

@@ -32,6 +32,7 @@ public sealed class Rigidbody2D : Component
     internal float _torque;
 
     internal Body? _body;
+    internal Body? _spareBody;
     internal bool _stateDirty;
     internal bool _massDirty;
     internal PhysicsWorld? _world;

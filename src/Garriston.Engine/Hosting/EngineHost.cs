@@ -139,6 +139,7 @@ public static class EngineHost
         long frames = 0;
         long steadyFrom = options.Frames is int total ? total / 2 : 600;
         long allocatedAtSteady = 0;
+        bool changedBefore = false;
         while (true)
         {
             if (frames == steadyFrom)
@@ -162,8 +163,11 @@ public static class EngineHost
             var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             RunReport.CountFrameWork(took.TotalMilliseconds);
-            // Play is everything after the boot scene.
-            FrameStats.CountTick(took.TotalMicroseconds, allocated, runtime.StructureChanges != changes, SceneManager.Active.BuildIndex > 0);
+            // Play is everything after the boot scene. What a tick makes gets its bodies at the
+            // next fixed step, which may fall in the next tick: that one is not quiet either.
+            bool changed = runtime.StructureChanges != changes;
+            FrameStats.CountTick(took.TotalMicroseconds, allocated, changed || changedBefore, SceneManager.Active.BuildIndex > 0);
+            changedBefore = changed;
             frames++;
             driver.EndFrame();
             if (runtime.QuitRequested || driver.CloseRequested)

@@ -101,6 +101,8 @@ public sealed partial class Runtime
         if (c._created || c._destroyed)
             return;
         c._created = true;
+        // A component built on a hidden object is made when the object is first shown.
+        StructureChanges++;
         _pendingStart.Add(c);
         Invoke(c, Callback.Create);
         if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c._destroyed)

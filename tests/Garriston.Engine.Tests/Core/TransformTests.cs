@@ -94,4 +94,37 @@ public class TransformTests : EngineFixture
         o.Transform.SetForward(new Vector3(0, 0, -1));
         Near(new Vector3(0, 0, -1), o.Transform.Forward);
     }
+
+    [Theory]
+    // which change comes after the world matrix was read once: every one must show in it
+    [InlineData("grandparent moves", 11f, 2f)]
+    [InlineData("parent turns", 1f, 4f)]
+    [InlineData("parent scales", -1f, 2f)]
+    [InlineData("reparented", 1f, 1f)]
+    [InlineData("own move", 4f, 2f)]
+    public void TheCachedWorldMatrixFollowsEveryChangeAlongTheChain(string change, float ex, float ey)
+    {
+        var top = new SceneObject("top");
+        var middle = new SceneObject("middle", top.Transform);
+        middle.Transform.LocalPosition = new Vector3(1f, 2f, 0f);
+        var leaf = new SceneObject("leaf", middle.Transform);
+        leaf.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        Near(new Vector3(3f, 2f, 0f), leaf.Transform.Position);
+        _ = leaf.Transform.LocalToWorld;
+
+        switch (change)
+        {
+            case "grandparent moves": top.Transform.Position = new Vector3(8f, 0f, 0f); break;
+            case "parent turns": middle.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f); break;
+            case "parent scales": middle.Transform.LocalScale = new Vector3(-1f, 1f, 1f); break;
+            case "reparented":
+                var other = new SceneObject("other");
+                other.Transform.Position = new Vector3(-1f, 1f, 0f);
+                leaf.Transform.SetParent(other.Transform, worldPositionStays: false);
+                break;
+            case "own move": leaf.Transform.LocalPosition = new Vector3(3f, 0f, 0f); break;
+        }
+        Near(new Vector3(ex, ey, 0f), Vector3.Transform(Vector3.Zero, leaf.Transform.LocalToWorld));
+        Near(new Vector3(ex, ey, 0f), leaf.Transform.Position);
+    }
 }

@@ -68,7 +68,8 @@ gf, bf = perf("frame_ms", wins), median([b["frame_ms"] for b in bares])
 line("window: the game's frame (demo play)", f"{gf:.3f}", "ms", "(figure)", True)
 line("window: the bare program's frame", f"{bf:.3f}", "ms", "(figure)", True)
 line("window: game / bare", f"{gf / bf:.2f}", "x", "<= 1.1", gf / bf <= 1.1)
-line("  sprites and glyphs a frame", f"{perf('quads_per_frame', wins):.0f}+{perf('glyphs_per_frame', wins):.0f}", "", "(figure)", True)
+drawn = f"{perf('world_sprites_per_frame', wins):.0f}+{perf('ui_sprites_per_frame', wins):.0f}+{perf('glyphs_per_frame', wins):.0f}"
+line("  world sprites + interface sprites + glyphs", drawn, "", "(figure)", True)
 ts = perf("texture_switches_per_frame", wins)
 line("texture switches per frame", f"{ts:.2f}", "", "<= 3", ts <= 3)
 

@@ -21,7 +21,8 @@ public static class FrameStats
     static int _gen2AtPlay;
     static double _firstFrameMs = -1, _playMs = -1;
     static double _frameTotalMs;
-    static long _frames, _switches, _quads, _glyphs;
+    static long _frames, _switches, _worldQuads, _quads, _glyphs;
+    static double _worldArea, _area, _glyphArea;
 
     /// <summary>Ticks of play counted so far (at most the arrays' length).</summary>
     public static int Count => _count;
@@ -60,13 +61,17 @@ public static class FrameStats
     }
 
     /// <summary>A drawn frame in a window: its whole cost without waiting, and how often the bound texture changed.</summary>
-    internal static void CountFrame(double milliseconds, int quads, int glyphs, int textureSwitches)
+    internal static void CountFrame(double milliseconds, DrawCounts world, DrawCounts frame, int textureSwitches)
     {
         if (!_playing)
             return;
         _frames++;
-        _quads += quads;
-        _glyphs += glyphs;
+        _worldQuads += world.Quads + world.Glyphs;
+        _worldArea += world.Area + world.GlyphArea;
+        _quads += frame.Quads;
+        _area += frame.Area;
+        _glyphs += frame.Glyphs;
+        _glyphArea += frame.GlyphArea;
         _frameTotalMs += milliseconds;
         _switches += textureSwitches;
     }
@@ -77,7 +82,8 @@ public static class FrameStats
         _playing = false;
         _firstFrameMs = _playMs = -1;
         _frameTotalMs = 0;
-        _frames = _switches = _quads = _glyphs = 0;
+        _frames = _switches = _worldQuads = _quads = _glyphs = 0;
+        _worldArea = _area = _glyphArea = 0;
     }
 
     /// <summary>The fields the report adds (see README's benchmark section).</summary>
@@ -108,12 +114,21 @@ public static class FrameStats
         w.WriteNumber("play_ms", Math.Round(_playMs, 1));
         w.WriteNumber("frames_drawn", _frames);
         w.WriteNumber("frame_ms", _frames > 0 ? Math.Round(_frameTotalMs / _frames, 3) : 0);
-        w.WriteNumber("quads_per_frame", _frames > 0 ? Math.Round(_quads / (double)_frames, 1) : 0);
-        w.WriteNumber("glyphs_per_frame", _frames > 0 ? Math.Round(_glyphs / (double)_frames, 1) : 0);
+        // What a frame drew, for the bare program to draw as much: the world's sprites in its
+        // 180 x 320 texture, the interface's sprites and glyphs in the 540 x 960 frame, and the
+        // mean pixels each covers.
+        w.WriteNumber("world_sprites_per_frame", PerFrame(_worldQuads));
+        w.WriteNumber("world_sprite_pixels", _worldQuads > 0 ? Math.Round(_worldArea / _worldQuads, 1) : 0);
+        w.WriteNumber("ui_sprites_per_frame", PerFrame(_quads));
+        w.WriteNumber("ui_sprite_pixels", _quads > 0 ? Math.Round(_area / _quads, 1) : 0);
+        w.WriteNumber("glyphs_per_frame", PerFrame(_glyphs));
+        w.WriteNumber("glyph_pixels", _glyphs > 0 ? Math.Round(_glyphArea / _glyphs, 1) : 0);
         w.WriteNumber("texture_switches_per_frame", _frames > 0 ? Math.Round(_switches / (double)_frames, 2) : 0);
         w.WriteNumber("peak_rss_mb", Math.Round(PeakResidentBytes() / 1048576.0, 1));
         w.WriteEndObject();
     }
+
+    static double PerFrame(long total) => _frames > 0 ? Math.Round(total / (double)_frames, 1) : 0;
 
     static void WriteTicks(System.Text.Json.Utf8JsonWriter w, string name, int from, int count)
     {

@@ -43,6 +43,7 @@ public sealed class WindowDriver : IFrameDriver
     RenderTexture2D _frame;
     bool _frameSmooth;
     double _frameStart;
+    DrawCounts _worldCounts, _frameCounts;
     readonly bool _unpaced;
     bool _open;
     bool _focused = true;
@@ -234,7 +235,9 @@ public sealed class WindowDriver : IFrameDriver
         if (!minimized)
         {
             DrawWorld();
+            _worldCounts = _painter!.TakePass();
             DrawFrame();
+            _frameCounts = _painter.TakePass();
         }
         Raylib.BeginDrawing();
         if (!minimized)
@@ -243,7 +246,7 @@ public sealed class WindowDriver : IFrameDriver
         Raylib.EndDrawing();
         _input.Sample();
         AudioDevice.Update();
-        FrameStats.CountFrame((_watch.Elapsed.TotalSeconds - _frameStart) * 1000, _painter!.Quads, _painter.Glyphs, _painter.TakeSwitches());
+        FrameStats.CountFrame((_watch.Elapsed.TotalSeconds - _frameStart) * 1000, _worldCounts, _frameCounts, _painter!.TakeSwitches());
 
         double sleep = _clock.SleepAfterFrame(_watch.Elapsed.TotalSeconds, _unpaced ? 0 : Time.TargetFrameRate, idle: minimized || !_focused);
         WaitPolling(sleep);

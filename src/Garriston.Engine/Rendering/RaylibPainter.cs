@@ -32,15 +32,32 @@ internal sealed class RaylibPainter : IPainter
         _bound = texture;
     }
 
-    /// <summary>Quads drawn since the last TakeSwitches: glyphs, and all others (sprites, fills, lines).</summary>
+    /// <summary>Quads drawn since the last TakePass, and the pixels they cover: glyphs, and all others (sprites, fills, lines).</summary>
     public int Glyphs { get; private set; }
     public int Quads { get; private set; }
+    public double GlyphArea { get; private set; }
+    public double Area { get; private set; }
+
+    void CountQuad(float width, float height)
+    {
+        Quads++;
+        Area += MathF.Abs(width * height);
+    }
+
+    /// <summary>What one pass drew (the world's, or the frame's); the counts start again.</summary>
+    public DrawCounts TakePass()
+    {
+        var counts = new DrawCounts(Quads, Area, Glyphs, GlyphArea);
+        Quads = Glyphs = 0;
+        Area = GlyphArea = 0;
+        return counts;
+    }
 
     /// <summary>The frame's switches; the next frame starts counting from its first texture.</summary>
     public int TakeSwitches()
     {
         int n = Switches;
-        Switches = Glyphs = Quads = 0;
+        Switches = 0;
         _bound = 0;
         return n;
     }
@@ -67,7 +84,7 @@ internal sealed class RaylibPainter : IPainter
             (flipX ? sprite.Width - sprite.PivotX : sprite.PivotX) * sx,
             (flipY ? sprite.Height - sprite.PivotY : sprite.PivotY) * sy);
         var dest = new Rectangle(position.X, position.Y, sprite.Width * sx, sprite.Height * sy);
-        Quads++;
+        CountQuad(dest.Width, dest.Height);
         Raylib.DrawTexturePro(texture, source, dest, origin, rotationDegrees, ToRaylib(tint));
     }
 
@@ -78,7 +95,7 @@ internal sealed class RaylibPainter : IPainter
         var color = ToRaylib(tint);
         if (!sprite.IsSliced)
         {
-            Quads++;
+            CountQuad(destination.Width, destination.Height);
             Raylib.DrawTexturePro(texture, new Rectangle(px + sprite.X, py + sprite.Y, sprite.Width, sprite.Height), ToRaylib(destination), Vector2.Zero, 0f, color);
             return;
         }
@@ -88,7 +105,7 @@ internal sealed class RaylibPainter : IPainter
             var (src, dst) = _slices[i];
             if (src.Width > 0f && src.Height > 0f && dst.Width > 0f && dst.Height > 0f)
             {
-                Quads++;
+                CountQuad(dst.Width, dst.Height);
                 Raylib.DrawTexturePro(texture, new Rectangle(px + src.X, py + src.Y, src.Width, src.Height), ToRaylib(dst), Vector2.Zero, 0f, color);
             }
         }
@@ -101,7 +118,7 @@ internal sealed class RaylibPainter : IPainter
             return;
         var source = new Rectangle(px + sprite.X, py + sprite.Y, sprite.Width * fill, sprite.Height);
         var dest = new Rectangle(destination.X, destination.Y, destination.Width * fill, destination.Height);
-        Quads++;
+        CountQuad(dest.Width, dest.Height);
         Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, ToRaylib(tint));
     }
 
@@ -110,7 +127,7 @@ internal sealed class RaylibPainter : IPainter
         if (!_textures.Ready())
             return;
         Bind(_textures.Sheet.Id);
-        Quads++;
+        CountQuad(rect.Width, rect.Height);
         Raylib.DrawTexturePro(_textures.Sheet, _textures.White, ToRaylib(rect), Vector2.Zero, 0f, ToRaylib(color));
     }
 
@@ -122,7 +139,7 @@ internal sealed class RaylibPainter : IPainter
         if (length <= 0f || width <= 0f || !_textures.Ready())
             return;
         Bind(_textures.Sheet.Id);
-        Quads++;
+        CountQuad(length, width);
         float degrees = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
         Raylib.DrawTexturePro(_textures.Sheet, _textures.White, new Rectangle(from.X, from.Y, length, width), new Vector2(0f, width * 0.5f), degrees, ToRaylib(color));
     }
@@ -150,6 +167,7 @@ internal sealed class RaylibPainter : IPainter
             {
                 var dest = new Rectangle(x + g.OffsetX * scale, y + g.OffsetY * scale, g.Width * scale, g.Height * scale);
                 Glyphs++;
+                GlyphArea += dest.Width * dest.Height;
                 Raylib.DrawTexturePro(texture, new Rectangle(px + g.X, py + g.Y, g.Width, g.Height), dest, Vector2.Zero, 0f, tint);
             }
             x += g.Advance * scale;

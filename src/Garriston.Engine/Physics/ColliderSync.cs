@@ -21,6 +21,8 @@ internal sealed class ColliderSync
     const float MinHalfSize = 1e-3f;
     const float Density = 1f;
 
+    const int MaxShapes = 512;
+    readonly Dictionary<(Vector2 Half, Vector2 Center, float Angle), PolygonShape> _shapes = new();
     readonly World _world;
     readonly LayerMatrix _layers;
     uint _nextContactId;
@@ -204,8 +206,7 @@ internal sealed class ColliderSync
         }
         c._spareFixture = null;
         c._spareHost = null;
-        var vertices = PolygonTools.CreateRectangle(half.X, half.Y, localCenter.ToAether(), angle);
-        var fixture = body.CreateFixture(new PolygonShape(vertices, Density));
+        var fixture = body.CreateFixture(ShapeOf(half, localCenter, angle));
         fixture.Tag = c;
         fixture.IsSensor = c.IsTrigger;
         fixture.Friction = c.Friction;
@@ -219,6 +220,20 @@ internal sealed class ColliderSync
         c._builtLayer = -1;
         if (rb is not null)
             rb._massDirty = true;
+    }
+
+    // A fixture takes a copy of the shape it is made from, so one shape serves every box of the
+    // same size and place in its body: the tiles of a floor, the same enemy made again.
+    PolygonShape ShapeOf(Vector2 half, Vector2 center, float angle)
+    {
+        var key = (half, center, angle);
+        if (_shapes.TryGetValue(key, out var shape))
+            return shape;
+        if (_shapes.Count >= MaxShapes)
+            _shapes.Clear();
+        shape = new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y, center.ToAether(), angle), Density);
+        _shapes.Add(key, shape);
+        return shape;
     }
 
     static Vector2 XY(Vector3 v) => new(v.X, v.Y);

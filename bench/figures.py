@@ -64,9 +64,12 @@ line("  of those ticks, how many allocated", f"{qa:.0f}", "", "0", qa == 0)
 g2 = long_run["perf"]["gen2_collections"]
 line("gen-2 collections in 100,000 ticks", f"{g2}", "", "0", g2 == 0)
 
-gf, bf = perf("frame_ms", wins), median([b["frame_ms"] for b in bares])
-line("window: the game's frame (demo play)", f"{gf:.3f}", "ms", "(figure)", True)
-line("window: the bare program's frame", f"{bf:.3f}", "ms", "(figure)", True)
+# Frames under software GL vary a lot; the median frame of each run is the steadier measure.
+gf, bf = perf("frame_ms_median", wins), median([b["frame_ms_median"] for b in bares])
+line("window: the game's frame (demo play), median", f"{gf:.3f}", "ms", "(figure)", True)
+line("window: the bare program's frame, median", f"{bf:.3f}", "ms", "(figure)", True)
+line("window: the game's frame, mean", f"{perf('frame_ms', wins):.3f}", "ms", "(figure)", True)
+line("window: the bare program's frame, mean", f"{median([b['frame_ms'] for b in bares]):.3f}", "ms", "(figure)", True)
 line("window: game / bare", f"{gf / bf:.2f}", "x", "<= 1.1", gf / bf <= 1.1)
 drawn = f"{perf('world_sprites_per_frame', wins):.0f}+{perf('ui_sprites_per_frame', wins):.0f}+{perf('glyphs_per_frame', wins):.0f}"
 line("  world sprites + interface sprites + glyphs", drawn, "", "(figure)", True)

@@ -55,6 +55,7 @@ for (int i = 0; i < uiSprites; i++)
 
 var watch = Stopwatch.StartNew();
 double counted = 0;
+var times = new List<double>(frames);
 for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
 {
     double start = watch.Elapsed.TotalMilliseconds;
@@ -84,7 +85,11 @@ for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
     Raylib.DrawTexturePro(frame.Texture, new Rectangle(0, 0, 540, -960), new Rectangle(0, 0, 540, 960), Vector2.Zero, 0f, Color.White);
     Raylib.EndDrawing();
     if (f >= warmUp)
-        counted += watch.Elapsed.TotalMilliseconds - start;
+    {
+        double took = watch.Elapsed.TotalMilliseconds - start;
+        counted += took;
+        times.Add(took);
+    }
 }
 
 Raylib.UnloadRenderTexture(frame);
@@ -96,6 +101,8 @@ long peak = 0;
 foreach (var line in File.ReadLines("/proc/self/status"))
     if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
         peak = long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture) * 1024;
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms {counted / Math.Max(1, frames - warmUp):F3}"));
+times.Sort();
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms {counted / Math.Max(1, times.Count):F3}"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame_ms_median {(times.Count > 0 ? times[times.Count / 2] : 0):F3}"));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak_rss_mb {peak / 1048576.0:F1}"));
 return 0;

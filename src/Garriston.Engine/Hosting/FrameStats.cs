@@ -16,6 +16,7 @@ public static class FrameStats
     static readonly float[] _tickMicros = new float[Capacity];
     static readonly int[] _tickBytes = new int[Capacity];
     static readonly bool[] _tickQuiet = new bool[Capacity];
+    static readonly float[] _frameMs = new float[Capacity];
     static int _count;
     static bool _playing;
     static int _gen2AtPlay;
@@ -65,6 +66,8 @@ public static class FrameStats
     {
         if (!_playing)
             return;
+        if (_frames < Capacity)
+            _frameMs[_frames] = (float)milliseconds;
         _frames++;
         _worldQuads += world.Quads + world.Glyphs;
         _worldArea += world.Area + world.GlyphArea;
@@ -114,6 +117,7 @@ public static class FrameStats
         w.WriteNumber("play_ms", Math.Round(_playMs, 1));
         w.WriteNumber("frames_drawn", _frames);
         w.WriteNumber("frame_ms", _frames > 0 ? Math.Round(_frameTotalMs / _frames, 3) : 0);
+        w.WriteNumber("frame_ms_median", Math.Round(Median(_frameMs, (int)Math.Min(_frames, Capacity)), 3));
         // What a frame drew, for the bare program to draw as much: the world's sprites in its
         // 180 x 320 texture, the interface's sprites and glyphs in the 540 x 960 frame, and the
         // mean pixels each covers.
@@ -126,6 +130,16 @@ public static class FrameStats
         w.WriteNumber("texture_switches_per_frame", _frames > 0 ? Math.Round(_switches / (double)_frames, 2) : 0);
         w.WriteNumber("peak_rss_mb", Math.Round(PeakResidentBytes() / 1048576.0, 1));
         w.WriteEndObject();
+    }
+
+    static double Median(float[] values, int count)
+    {
+        if (count == 0)
+            return 0;
+        var sorted = new float[count];
+        Array.Copy(values, sorted, count);
+        Array.Sort(sorted);
+        return sorted[count / 2];
     }
 
     static double PerFrame(long total) => _frames > 0 ? Math.Round(total / (double)_frames, 1) : 0;

@@ -43,7 +43,7 @@ def perf(key, runs=heads):
     return median([r["perf"][key] for r in runs])
 
 
-print(f"headless demo play, seed 7: {rounds} x 20000 ticks and 1 x 100000; window: {rounds} x 1500 frames each")
+print(f"headless demo play, seed 7: {rounds} x 20000 ticks and 1 x 101100; window: {rounds} x 1500 frames each")
 m, p99, worst = per("tick_us", "median"), per("tick_us", "p99"), per("tick_us", "max")
 line("simulation per tick, median", f"{m:.1f}", "µs", "<= 50", m <= 50)
 line("simulation per tick, 99th percentile", f"{p99:.1f}", "µs", "<= 250", p99 <= 250)
@@ -61,8 +61,8 @@ q = perf("alloc_bytes_per_quiet_tick")
 qa = perf("quiet_ticks_allocating")
 line("allocation on ticks that make or destroy nothing", f"{q:.2f}", "B", "0", q == 0)
 line("  of those ticks, how many allocated", f"{qa:.0f}", "", "0", qa == 0)
-g2 = long_run["perf"]["gen2_collections"]
-line("gen-2 collections in 100,000 ticks", f"{g2}", "", "0", g2 == 0)
+g2, g2t = long_run["perf"]["gen2_collections"], long_run["perf"]["gen2_ticks"]
+line(f"gen-2 collections in {g2t:,} ticks of play", f"{g2}", "", "0", g2 == 0)
 
 # Frames under software GL vary a lot; the median frame of each run is the steadier measure.
 gf, bf = perf("frame_ms_median", wins), median([b["frame_ms_median"] for b in bares])

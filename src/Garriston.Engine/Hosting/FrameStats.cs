@@ -12,6 +12,8 @@ namespace Garriston.Engine;
 public static class FrameStats
 {
     const int Capacity = 1 << 18;
+    /// <summary>Ticks of play before full collections count.</summary>
+    public const int SettledTicks = 1000;
 
     static readonly float[] _tickMicros = new float[Capacity];
     static readonly int[] _tickBytes = new int[Capacity];
@@ -51,8 +53,11 @@ public static class FrameStats
         {
             _playing = true;
             _playMs = SinceProcessStartMs();
-            _gen2AtPlay = GC.CollectionCount(2);
         }
+        // Full collections are counted once loading's own (large arrays of content, a background
+        // collection that may end after play began) are well over.
+        if (_playing && _count == SettledTicks)
+            _gen2AtPlay = GC.CollectionCount(2);
         if (!_playing || _count >= Capacity)
             return;
         _tickMicros[_count] = (float)micros;
@@ -112,7 +117,8 @@ public static class FrameStats
         w.WriteNumber("quiet_ticks", quiet);
         w.WriteNumber("quiet_ticks_allocating", quietAllocating);
         w.WriteNumber("alloc_bytes_per_quiet_tick", quiet > 0 ? Math.Round(quietBytes / (double)quiet, 2) : 0);
-        w.WriteNumber("gen2_collections", _playing ? GC.CollectionCount(2) - _gen2AtPlay : 0);
+        w.WriteNumber("gen2_ticks", Math.Max(0, _count - SettledTicks));
+        w.WriteNumber("gen2_collections", _count > SettledTicks ? GC.CollectionCount(2) - _gen2AtPlay : 0);
         w.WriteNumber("first_frame_ms", Math.Round(_firstFrameMs, 1));
         w.WriteNumber("play_ms", Math.Round(_playMs, 1));
         w.WriteNumber("frames_drawn", _frames);

@@ -45,24 +45,45 @@ public static class Log
         Written?.Invoke(level, message);
     }
 
-    /// <summary>Starts a fresh garriston.log in the given directory (the previous run's is replaced).</summary>
+    public const string FILE_NAME = "garriston.log";
+
+    /// <summary>
+    /// Starts a fresh garriston.log in the given directory (the previous run's is replaced). The
+    /// log is always a file of its own: a link in its place is removed, never written through,
+    /// so it cannot truncate whatever it points at.
+    /// </summary>
     public static void OpenFile(string directory)
     {
+        string? refusedLink = null;
         lock (_sync)
         {
             CloseFile();
+            string path = Path.Combine(directory, FILE_NAME);
             try
             {
                 Directory.CreateDirectory(directory);
-                _file = new StreamWriter(Path.Combine(directory, "garriston.log"), append: false) { AutoFlush = true };
+                refusedLink = new FileInfo(path).LinkTarget;
+                // Removing first and then creating exclusively never follows a link, even one
+                // that appears in between.
+                if (File.Exists(path) || refusedLink != null)
+                    File.Delete(path);
+                var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+                _file = new StreamWriter(stream) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _file = null;
-                Console.Error.WriteLine($"cannot write garriston.log in {directory}: {e.Message}");
+                Console.Error.WriteLine($"cannot write {FILE_NAME} in {directory}: {e.Message}");
             }
         }
+        if (refusedLink != null)
+            Warning($"log: {FILE_NAME} was a link to {Clip(refusedLink)}; replaced it by a file of its own");
     }
+
+    /// <summary>Cuts text from outside (a link's target, a key in a file) to a length a line can carry.</summary>
+    public static string Clip(string text) => text.Length <= _CLIP ? text : text[.._CLIP] + "...";
+
+    const int _CLIP = 80;
 
     public static void CloseFile()
     {

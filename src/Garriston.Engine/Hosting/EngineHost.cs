@@ -86,6 +86,9 @@ public static class EngineHost
             Log.CloseFile();
             return 3;
         }
+        if (!options.Headless && DisplayProbe.FindProblem() is string noDisplay)
+            return ExitForNoDisplay(noDisplay);
+        using var signals = SignalQuit.Listen();
 
         int? seed = replay?.Seed ?? options.Seed;
         if (seed == null && options.RecordPath != null)
@@ -100,7 +103,7 @@ public static class EngineHost
         {
             Console.Error.WriteLine($"garriston: {reason}");
             Log.CloseFile();
-            return 3;
+            return ExitCodes.NO_DISPLAY;
         }
         // Played back, the game behaves as it did when recorded (ad cards wait for a close in a
         // window and close by themselves without one).
@@ -170,28 +173,45 @@ public static class EngineHost
             changedBefore = changed;
             frames++;
             driver.EndFrame();
-            if (runtime.QuitRequested || driver.CloseRequested)
+            if (runtime.QuitRequested || driver.CloseRequested || signals.Requested)
                 break;
         }
 
         recorder?.Finish(frames);
-        if (options.ScreenshotPath != null)
-            driver.SaveScreenshot(options.ScreenshotPath);
+        if (signals.Requested)
+            Log.Info($"{signals.Signal}: quitting");
+        var failures = new List<string>();
+        if (options.ScreenshotPath != null && !driver.SaveScreenshot(options.ScreenshotPath))
+            failures.Add($"the screenshot was not saved to {options.ScreenshotPath}");
 
         // The end of the run is the application's quit: components save, then the store flushes.
         runtime.BroadcastQuit();
         Prefs.Save();
+        Prefs.WaitForWrites();
         if (options.ReportPath != null)
         {
             long steadyFrames = frames - steadyFrom;
             RunReport.SteadyAllocatedBytesPerFrame = steadyFrames > 0
                 ? (GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteady) / (double)steadyFrames
                 : 0;
-            RunReport.Write(options.ReportPath, frames);
+            if (!RunReport.Write(options.ReportPath, frames))
+                failures.Add($"the report was not written to {options.ReportPath}");
         }
         Log.Info($"quit after {frames} frames, {Time.FixedStepCount} fixed steps, {runtime.ExceptionCount} exceptions");
         Log.CloseFile();
-        return 0;
+        return ExitCodes.AfterQuit(failures);
+    }
+
+    static int ExitForNoDisplay(string detail)
+    {
+        // The player sees the one line; the log file keeps the detail.
+        bool toStandardError = Log.ToStandardError;
+        Log.ToStandardError = false;
+        Log.Info($"no display: {detail}");
+        Log.ToStandardError = toStandardError;
+        Console.Error.WriteLine($"garriston: {WindowDriver.NoDisplayMessage}");
+        Log.CloseFile();
+        return ExitCodes.NO_DISPLAY;
     }
 
     // What a recording keeps of the command line: everything but where files go, how long it

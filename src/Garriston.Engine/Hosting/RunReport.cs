@@ -115,7 +115,8 @@ public static class RunReport
         }
     }
 
-    public static void Write(string path, long frames)
+    /// <summary>Writes the report; false (and a log line saying why) when it could not.</summary>
+    public static bool Write(string path, long frames)
     {
         try
         {
@@ -123,10 +124,12 @@ public static class RunReport
             if (!string.IsNullOrEmpty(dir))
                 Directory.CreateDirectory(dir);
             File.WriteAllText(path, Build(frames) + "\n");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"cannot write the report to {path}: {e.Message}");
+            return false;
         }
     }
 }

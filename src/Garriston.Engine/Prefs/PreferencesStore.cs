@@ -7,8 +7,12 @@ namespace Garriston.Engine;
 /// A key holds one value of one type; reading it as another type counts as missing. Values set
 /// since the last save are lost if the game dies first, as with any save point.
 /// The file is replaced whole by a rename, so a kill mid-save leaves the old or the new file.
-/// A file that cannot be read is moved aside, never deleted, and the store starts empty.
-/// Not thread-safe: the game touches it from its main thread only.
+/// A damaged file is kept aside, never deleted: one that is not JSON (or is too big to be ours)
+/// is moved aside and the store starts empty; one that is JSON keeps every good value. A file
+/// that may not be read is left alone and never overwritten; the store runs in memory and
+/// <see cref="Problem"/> says why nothing is kept.
+/// Not thread-safe: the game touches it from its main thread only (a store that writes in the
+/// background copies its values on that thread and writes the copy on its own).
 /// </summary>
 public sealed class PreferencesStore
 {
@@ -16,8 +20,16 @@ public sealed class PreferencesStore
     const string _SUFFIX_CORRUPT = ".corrupt-";
     const string _FORMAT_TIMESTAMP = "yyyyMMdd'T'HHmmss'Z'";
 
+    /// <summary>A preferences file is a few kilobytes; anything far larger is not one of ours.</summary>
+    public const long MAX_FILE_BYTES = 1024 * 1024;
+
+    static readonly TimeSpan _WAIT_WRITES = TimeSpan.FromSeconds(5);
+
     readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     readonly Func<DateTime> _clockUtc;
+    readonly PrefsWriter? _writer;
+    volatile PrefsProblem _problem;
+    bool _saveFailed;
 
     /// <summary>A store that lives only in memory; <see cref="Save"/> writes nothing.</summary>
     public PreferencesStore()
@@ -30,14 +42,27 @@ public sealed class PreferencesStore
     {
     }
 
+    /// <summary>
+    /// A store backed by <paramref name="filePath"/> whose <see cref="Save"/> only takes a copy of the
+    /// values when <paramref name="writeInBackground"/>; a thread of its own writes the newest copy.
+    /// </summary>
+    public PreferencesStore(string filePath, bool writeInBackground) : this(filePath, static () => DateTime.UtcNow, writeInBackground)
+    {
+    }
+
     /// <summary>The clock names moved-aside files; tests pin it to force a name clash.</summary>
-    internal PreferencesStore(string filePath, Func<DateTime> clockUtc)
+    internal PreferencesStore(string filePath, Func<DateTime> clockUtc, bool writeInBackground = false)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         FilePath = Path.GetFullPath(filePath);
         _clockUtc = clockUtc;
+        if (writeInBackground)
+            _writer = new PrefsWriter(WriteFile);
         Load();
     }
+
+    /// <summary>Why progress cannot be kept, or <see cref="PrefsProblem.None"/>. Read from any thread.</summary>
+    public PrefsProblem Problem => _problem;
 
     /// <summary>The backing file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -73,30 +98,69 @@ public sealed class PreferencesStore
     public void DeleteAll() => _values.Clear();
 
     /// <summary>
-    /// Writes every value to the file. A failure is logged and the values stay in memory, so a
-    /// later save can still succeed; it never throws.
+    /// Writes every value to the file (with a background writer: copies them now and writes the
+    /// copy soon). A failure is logged and the values stay in memory, so a later save can still
+    /// succeed; it never throws. A file that may not be read is never overwritten.
     /// </summary>
     public void Save()
     {
-        if (FilePath == null)
+        if (FilePath == null || _problem is PrefsProblem.Unreadable or PrefsProblem.IsDirectory)
             return;
-        byte[] bytes = PrefsFile.Write(_values);
-        string temp = FilePath + _SUFFIX_TEMP;
+        if (_writer != null)
+            _writer.Submit(_values);
+        else
+            WriteFile(_values);
+    }
+
+    /// <summary>Waits until every save so far is on disk; false if that took longer than the timeout.</summary>
+    public bool WaitForWrites(TimeSpan timeout) => _writer == null || _writer.WaitForWrites(timeout);
+
+    /// <summary>Waits for the last save a few seconds at most; a quit calls it, so nothing earned is lost.</summary>
+    public bool WaitForWrites()
+    {
+        if (WaitForWrites(_WAIT_WRITES))
+            return true;
+        Log.Error($"prefs: the last save to {FilePath} did not finish within {_WAIT_WRITES.TotalSeconds:0} s");
+        return false;
+    }
+
+    // Runs on the game thread, or on the writer's for a background store; touches only its argument.
+    bool WriteFile(Dictionary<string, PrefValue> values)
+    {
+        string path = FilePath!;
+        string directory = Path.GetDirectoryName(path)!;
+        string temp = path + _SUFFIX_TEMP;
+        byte[] bytes = PrefsFile.Write(values);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            Directory.CreateDirectory(directory);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
                 // Without this the rename can reach the disk before the data does.
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, FilePath, overwrite: true);
+            File.Move(temp, path, overwrite: true);
+            // And without this the rename itself may not survive a power cut.
+            if (!PosixCalls.FlushDirectory(directory, out int error))
+                Log.Warning($"prefs: cannot flush the directory {directory} (error {error})");
+            if (_saveFailed)
+            {
+                _saveFailed = false;
+                _problem = PrefsProblem.None;
+                Log.Info($"prefs: saving to {path} works again");
+            }
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"prefs: cannot save {FilePath}: {e.Message}");
+            // One line per run of failures: a coin a second must not flood the log.
+            if (!_saveFailed)
+                Log.Error($"prefs: cannot save {path}: {e.Message}; progress from now on is not kept");
+            _saveFailed = true;
+            _problem = PrefsProblem.NotWritable;
             TryDelete(temp);
+            return false;
         }
     }
 
@@ -106,34 +170,120 @@ public sealed class PreferencesStore
         // Left by a save that was killed before its rename; the file itself is still the old one.
         TryDelete(path + _SUFFIX_TEMP);
 
+        // A link could lead anywhere (a pipe that never ends, someone else's file); the save's
+        // rename would replace it anyway. Keep the link aside and leave what it points at alone.
+        string? link = LinkTarget(path);
+        if (link != null)
+        {
+            MoveAside(path, $"a link to {Log.Clip(link)}, not a file");
+            CheckWritable(path);
+            return;
+        }
+        if (Directory.Exists(path))
+        {
+            _problem = PrefsProblem.IsDirectory;
+            Log.Error($"prefs: {path} is a directory, not a file; progress will not be kept");
+            return;
+        }
+        if (!File.Exists(path))
+        {
+            Log.Info($"prefs: no {path} yet, starting empty");
+            CheckWritable(path);
+            return;
+        }
+
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MAX_FILE_BYTES)
             {
-                Log.Info($"prefs: no {path} yet, starting empty");
+                stream.Dispose();
+                MoveAside(path, $"{stream.Length} bytes, more than a preferences file can hold");
+                CheckWritable(path);
                 return;
             }
-            bytes = File.ReadAllBytes(path);
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
-            MoveAside(path, e.Message);
+            // Not damaged: the file may belong to someone else. Leave it and keep nothing.
+            _problem = PrefsProblem.Unreadable;
+            Log.Error($"prefs: may not read {path} ({e.Message}); playing on defaults, progress will not be kept");
             return;
         }
-        if (!PrefsFile.TryRead(bytes, _values, out string reason))
+        catch (Exception e) when (e is IOException)
+        {
+            // A read error says nothing about the bytes on disk either; never overwrite them.
+            _problem = PrefsProblem.Unreadable;
+            Log.Error($"prefs: cannot read {path} ({e.Message}); playing on defaults, progress will not be kept");
+            return;
+        }
+
+        var problems = new List<string>();
+        if (!PrefsFile.TryRead(bytes, _values, problems, out string reason))
         {
             _values.Clear();
             MoveAside(path, reason);
+            CheckWritable(path);
+            return;
+        }
+        if (problems.Count == 0)
+            return;
+        foreach (string problem in problems)
+            Log.Warning($"prefs: {path}: {problem}; that key takes its default");
+        CopyAside(path);
+        // Written back at once, so the next launch does not find the same damage again.
+        WriteFile(_values);
+    }
+
+    /// <summary>Sees now, not at the first coin, whether saving will work at all.</summary>
+    void CheckWritable(string path)
+    {
+        string temp = path + _SUFFIX_TEMP;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _problem = PrefsProblem.NotWritable;
+            _saveFailed = true;
+            Log.Error($"prefs: cannot write in {Path.GetDirectoryName(path)} ({e.Message}); progress will not be kept");
         }
     }
 
-    void MoveAside(string path, string reason)
+    string AsideName(string path)
     {
         string stem = path + _SUFFIX_CORRUPT + _clockUtc().ToString(_FORMAT_TIMESTAMP, CultureInfo.InvariantCulture);
         string aside = stem;
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = stem + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return aside;
+    }
+
+    void CopyAside(string path)
+    {
+        string aside = AsideName(path);
+        try
+        {
+            File.Copy(path, aside, overwrite: false);
+            Log.Warning($"prefs: kept the damaged {path} as {aside}; every good value in it is loaded");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"prefs: cannot keep a copy of the damaged {path} ({e.Message}); every good value in it is loaded");
+        }
+    }
+
+    void MoveAside(string path, string reason)
+    {
+        string aside = AsideName(path);
         try
         {
             File.Move(path, aside, overwrite: false);
@@ -142,6 +292,18 @@ public sealed class PreferencesStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"prefs: cannot read {path} ({reason}) nor move it aside ({e.Message}); starting empty");
+        }
+    }
+
+    static string? LinkTarget(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -10,12 +10,20 @@ public static class Prefs
 
     public static PreferencesStore Store { get; private set; } = new();
 
-    /// <summary>Replaces the store with the one in <paramref name="dataDirectory"/>/prefs.json.</summary>
-    public static void Open(string dataDirectory) => Store = new PreferencesStore(Path.Combine(dataDirectory, FILE_NAME));
+    /// <summary>
+    /// Replaces the store with the one in <paramref name="dataDirectory"/>/prefs.json, which saves in
+    /// the background. The store it replaces finishes its writes first.
+    /// </summary>
+    public static void Open(string dataDirectory)
+    {
+        Store.WaitForWrites();
+        Store = new PreferencesStore(Path.Combine(dataDirectory, FILE_NAME), writeInBackground: true);
+    }
 
     public static void UseStore(PreferencesStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
+        Store.WaitForWrites();
         Store = store;
     }
 
@@ -29,6 +37,9 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Save();
+
+    /// <summary>Waits until the last save is on disk (a few seconds at most); the quit calls it.</summary>
+    public static bool WaitForWrites() => Store.WaitForWrites();
 
     /// <summary>
     /// Where the game keeps its files: on Linux the XDG data home ($XDG_DATA_HOME/garriston, or

@@ -72,10 +72,15 @@ internal static class PrefsFile
     }
 
     /// <summary>
-    /// Fills <paramref name="into"/> from a file's bytes. On failure returns false with a short reason,
-    /// and <paramref name="into"/> may hold part of the file: the caller clears it.
+    /// Fills <paramref name="into"/> from a file's bytes. False with a short reason when nothing in
+    /// them can be trusted (not JSON, or not an object of groups); the caller then clears
+    /// <paramref name="into"/>. A file that is JSON but holds bad values reads every good one and
+    /// lists each bad one in <paramref name="problems"/> by key.
     /// </summary>
-    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> into, out string reason)
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> into, out string reason) =>
+        TryRead(bytes, into, null, out reason);
+
+    public static bool TryRead(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> into, List<string>? problems, out string reason)
     {
         // Text editors like to add a byte order mark, which the JSON reader refuses.
         if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
@@ -89,7 +94,6 @@ internal static class PrefsFile
                 reason = $"the top level is {Describe(root.ValueKind)}, not an object";
                 return false;
             }
-            var seenGroups = new HashSet<string>(StringComparer.Ordinal);
             foreach (JsonProperty group in root.EnumerateObject())
             {
                 PrefType type;
@@ -99,21 +103,15 @@ internal static class PrefsFile
                     case _GROUP_FLOATS: type = PrefType.Float; break;
                     case _GROUP_STRINGS: type = PrefType.String; break;
                     default:
-                        reason = $"unknown group \"{group.Name}\"";
-                        return false;
-                }
-                if (!seenGroups.Add(group.Name))
-                {
-                    reason = $"group \"{group.Name}\" appears twice";
-                    return false;
+                        problems?.Add($"unknown group \"{Clip(group.Name)}\" skipped");
+                        continue;
                 }
                 if (group.Value.ValueKind != JsonValueKind.Object)
                 {
-                    reason = $"group \"{group.Name}\" is {Describe(group.Value.ValueKind)}, not an object";
-                    return false;
+                    problems?.Add($"group \"{group.Name}\" is {Describe(group.Value.ValueKind)}, not an object; skipped");
+                    continue;
                 }
-                if (!TryReadGroup(group.Name, type, group.Value, into, out reason))
-                    return false;
+                ReadGroup(group.Name, type, group.Value, into, problems);
             }
             reason = "";
             return true;
@@ -125,31 +123,43 @@ internal static class PrefsFile
         }
         catch (InvalidOperationException e)
         {
-            // Raised for text that is not valid UTF-8 inside a string.
+            // Raised for text that is not valid UTF-8 inside a name.
             reason = $"bad text: {e.Message}";
             return false;
         }
     }
 
-    static bool TryReadGroup(string group, PrefType type, JsonElement members, Dictionary<string, PrefValue> into, out string reason)
+    // A key seen twice keeps its first value: neither is more likely right, and the first is
+    // what an earlier reader of the same file would have taken.
+    static void ReadGroup(string group, PrefType type, JsonElement members, Dictionary<string, PrefValue> into, List<string>? problems)
     {
         foreach (JsonProperty member in members.EnumerateObject())
         {
             string key = member.Name;
             if (into.ContainsKey(key))
             {
-                reason = $"key \"{key}\" appears twice";
-                return false;
+                problems?.Add($"\"{Clip(key)}\" appears twice; the second, in \"{group}\", is skipped");
+                continue;
             }
-            if (!TryReadValue(type, member.Value, out PrefValue value))
+            bool read;
+            PrefValue value;
+            try
             {
-                reason = $"\"{key}\" in \"{group}\" is not {Describe(type)}: {Clip(member.Value.GetRawText())}";
-                return false;
+                read = TryReadValue(type, member.Value, out value);
+            }
+            catch (InvalidOperationException)
+            {
+                // Not valid UTF-8 inside the string.
+                read = false;
+                value = default;
+            }
+            if (!read)
+            {
+                problems?.Add($"\"{Clip(key)}\" in \"{group}\" is not {Describe(type)}: {Clip(member.Value.GetRawText())}");
+                continue;
             }
             into.Add(key, value);
         }
-        reason = "";
-        return true;
     }
 
     static bool TryReadValue(PrefType type, JsonElement element, out PrefValue value)
@@ -205,5 +215,6 @@ internal static class PrefsFile
         _ => "a string",
     };
 
-    static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "...";
+    /// <summary>Cuts outside text to a length a log line can carry.</summary>
+    internal static string Clip(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

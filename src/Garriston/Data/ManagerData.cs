@@ -101,45 +101,25 @@ public sealed class ManagerData : Component
 
     public void InitDataMenu()
     {
-        start = LoadInt(DataMenu.Keys.START, DataMenu.Init.START);
-        language = LoadInt(DataMenu.Keys.LANGUAGE, DataMenu.Init.LANGUAGE);
-        music = LoadFloat(DataMenu.Keys.MUSIC, DataMenu.Init.MUSIC);
-        sound = LoadFloat(DataMenu.Keys.SOUND, DataMenu.Init.SOUND);
+        start = StoredValue.ReadInt(DataMenu.Keys.START, DataMenu.Init.START, DataMenu.Start.FALSE, DataMenu.Start.TRUE);
+        language = StoredValue.ReadInt(DataMenu.Keys.LANGUAGE, DataMenu.Init.LANGUAGE, DataMenu.Language.English, DataMenu.Language.Russian);
+        music = StoredValue.ReadFloat(DataMenu.Keys.MUSIC, DataMenu.Init.MUSIC, 0f, 1f);
+        sound = StoredValue.ReadFloat(DataMenu.Keys.SOUND, DataMenu.Init.SOUND, 0f, 1f);
     }
 
     public void InitDataGame()
     {
-        coin = LoadInt(DataMenu.Keys.COIN, DataMenu.Init.COIN);
-        if (coin < 0)
-        {
-            Log.Warning($"stored coins {coin} are below zero; using 0");
-            coin = 0;
-        }
-        floor = LoadInt(DataMenu.Keys.FLOOR, DataMenu.Init.FLOOR);
-        helmet = LoadInt(KEY_HELMET, -1);
-        armour = LoadInt(KEY_ARMOUR, -1);
+        coin = StoredValue.ReadInt(DataMenu.Keys.COIN, DataMenu.Init.COIN, 0);
+        floor = StoredValue.ReadInt(DataMenu.Keys.FLOOR, DataMenu.Init.FLOOR, 0);
+        // Their range is the catalogue's, checked once it is loaded.
+        helmet = StoredValue.ReadInt(KEY_HELMET, -1);
+        armour = StoredValue.ReadInt(KEY_ARMOUR, -1);
         weapon = Prefs.GetInt(KEY_WEAPON, 0);
     }
 
     const string KEY_WEAPON = "weapon";
     const string KEY_HELMET = "helmet";
     const string KEY_ARMOUR = "armour";
-
-    static int LoadInt(string key, int defaultValue)
-    {
-        if (Prefs.HasKey(key))
-            return Prefs.GetInt(key, defaultValue);
-        Prefs.SetInt(key, defaultValue);
-        return defaultValue;
-    }
-
-    static float LoadFloat(string key, float defaultValue)
-    {
-        if (Prefs.HasKey(key))
-            return Prefs.GetFloat(key, defaultValue);
-        Prefs.SetFloat(key, defaultValue);
-        return defaultValue;
-    }
 
     /// <summary>A stored index the catalogue does not have falls back to weapon 0 or to none.</summary>
     void CheckEquipment()

@@ -25,6 +25,12 @@ public static class MenuScreensMain
         rateButton.SceneObject.SetActive(rate);
         MainButton(kit, main, "exit", "main.exit", rate ? MenuScreens.Slot(1, 2, 76f, 8f, 46f, MenuKit.BUTTON)
             : MenuScreens.Slot(0, 1, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainExit);
+
+        var unsaved = MenuKit.Text(main, "unsaved", TextUnsaved.KEYS[1], UiRect.At(0.5f, 0f, 0f, 24f, 262f, 14f), 1, TextAlign.Center, MenuKit.Gold);
+        unsaved.SceneObject.SetActive(false);
+        var watch = main.SceneObject.AddComponent<TextUnsaved>();
+        watch.notice = unsaved.SceneObject;
+        watch.text = unsaved.SceneObject.GetComponent<LocalisedText>();
     }
 
     /// <summary>A main-menu button: its caption on a raised and a sunk face, and a glint passing over it.</summary>

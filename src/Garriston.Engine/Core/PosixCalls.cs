@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace Garriston.Engine;
+
+/// <summary>The few C library calls .NET does not offer. Each is guarded: where the call is not
+/// there (another system, another C library) it does nothing and says so.</summary>
+internal static class PosixCalls
+{
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
+    static extern int Fsync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    static extern int Close(int fd);
+
+    [DllImport("libc", EntryPoint = "_exit")]
+    static extern void ExitNow(int status);
+
+    static bool IsPosix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
+
+    /// <summary>
+    /// Flushes a directory's entries to disk, so that a rename inside it survives a power cut.
+    /// False with the error number when the flush failed; true where there is nothing to do.
+    /// </summary>
+    public static bool FlushDirectory(string directory, out int error)
+    {
+        error = 0;
+        if (!IsPosix)
+            return true;
+        try
+        {
+            // Read-only is enough to fsync a directory; O_DIRECTORY's value differs between CPUs.
+            int fd = Open(directory, 0);
+            if (fd < 0)
+            {
+                error = Marshal.GetLastPInvokeError();
+                return false;
+            }
+            int result = Fsync(fd);
+            if (result != 0)
+                error = Marshal.GetLastPInvokeError();
+            Close(fd);
+            return result == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Ends the process at once with the status, running nothing else.</summary>
+    public static void Exit(int status)
+    {
+        if (IsPosix)
+        {
+            try
+            {
+                ExitNow(status);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Fall through to the runtime's own exit.
+            }
+        }
+        Environment.Exit(status);
+    }
+}

@@ -15,6 +15,9 @@ internal static class PosixCalls
     [DllImport("libc", EntryPoint = "close")]
     static extern int Close(int fd);
 
+    [DllImport("libc", EntryPoint = "access", SetLastError = true)]
+    static extern int Access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
+
     [DllImport("libc", EntryPoint = "_exit")]
     static extern void ExitNow(int status);
 
@@ -43,6 +46,22 @@ internal static class PosixCalls
                 error = Marshal.GetLastPInvokeError();
             Close(fd);
             return result == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Whether entries can be made in the directory; true where the system cannot tell.</summary>
+    public static bool CanWrite(string directory)
+    {
+        if (!IsPosix)
+            return true;
+        try
+        {
+            const int W_OK = 2, X_OK = 1;
+            return Access(directory, W_OK | X_OK) == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -28,6 +28,7 @@ public sealed class PreferencesStore
     readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     readonly Func<DateTime> _clockUtc;
     readonly PrefsWriter? _writer;
+    readonly Func<string, byte[]?> _readFile;
     volatile PrefsProblem _problem;
     bool _saveFailed;
 
@@ -35,6 +36,7 @@ public sealed class PreferencesStore
     public PreferencesStore()
     {
         _clockUtc = static () => DateTime.UtcNow;
+        _readFile = ReadFile;
     }
 
     /// <summary>A store backed by <paramref name="filePath"/>, loaded now if the file exists.</summary>
@@ -50,12 +52,14 @@ public sealed class PreferencesStore
     {
     }
 
-    /// <summary>The clock names moved-aside files; tests pin it to force a name clash.</summary>
-    internal PreferencesStore(string filePath, Func<DateTime> clockUtc, bool writeInBackground = false)
+    /// <summary>The clock names moved-aside files; tests pin it to force a name clash. The reader
+    /// stands in for the disk where a test cannot make a file unreadable (root reads everything).</summary>
+    internal PreferencesStore(string filePath, Func<DateTime> clockUtc, bool writeInBackground = false, Func<string, byte[]?>? readFile = null)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         FilePath = Path.GetFullPath(filePath);
         _clockUtc = clockUtc;
+        _readFile = readFile ?? ReadFile;
         if (writeInBackground)
             _writer = new PrefsWriter(WriteFile);
         Load();
@@ -104,7 +108,9 @@ public sealed class PreferencesStore
     /// </summary>
     public void Save()
     {
-        if (FilePath == null || _problem is PrefsProblem.Unreadable or PrefsProblem.IsDirectory)
+        // A directory in the file's place only makes the rename fail; an unreadable file must
+        // never be replaced by what we know, which is less.
+        if (FilePath == null || _problem == PrefsProblem.Unreadable)
             return;
         if (_writer != null)
             _writer.Submit(_values);
@@ -158,7 +164,8 @@ public sealed class PreferencesStore
             if (!_saveFailed)
                 Log.Error($"prefs: cannot save {path}: {e.Message}; progress from now on is not kept");
             _saveFailed = true;
-            _problem = PrefsProblem.NotWritable;
+            if (_problem == PrefsProblem.None)
+                _problem = PrefsProblem.NotWritable;
             TryDelete(temp);
             return false;
         }
@@ -182,6 +189,7 @@ public sealed class PreferencesStore
         if (Directory.Exists(path))
         {
             _problem = PrefsProblem.IsDirectory;
+            _saveFailed = true;
             Log.Error($"prefs: {path} is a directory, not a file; progress will not be kept");
             return;
         }
@@ -192,19 +200,16 @@ public sealed class PreferencesStore
             return;
         }
 
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > MAX_FILE_BYTES)
+            bytes = _readFile(path);
+            if (bytes == null)
             {
-                stream.Dispose();
-                MoveAside(path, $"{stream.Length} bytes, more than a preferences file can hold");
+                MoveAside(path, $"more than {MAX_FILE_BYTES} bytes, which no preferences file is");
                 CheckWritable(path);
                 return;
             }
-            bytes = new byte[stream.Length];
-            stream.ReadExactly(bytes);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -238,13 +243,34 @@ public sealed class PreferencesStore
         WriteFile(_values);
     }
 
+    /// <summary>The file's bytes, or null when it is too big to be read at all.</summary>
+    static byte[]? ReadFile(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > MAX_FILE_BYTES)
+            return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
     /// <summary>Sees now, not at the first coin, whether saving will work at all.</summary>
     void CheckWritable(string path)
     {
+        string directory = Path.GetDirectoryName(path)!;
+        if (!Directory.Exists(directory))
+        {
+            // Made by the first save; until then only the nearest folder that exists can tell.
+            string? ancestor = Path.GetDirectoryName(directory);
+            while (ancestor != null && !Directory.Exists(ancestor))
+                ancestor = Path.GetDirectoryName(ancestor);
+            if (ancestor != null && !PosixCalls.CanWrite(ancestor))
+                RefuseWrites(directory, $"{ancestor} is read-only");
+            return;
+        }
         string temp = path + _SUFFIX_TEMP;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             using (new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
             }
@@ -252,10 +278,15 @@ public sealed class PreferencesStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _problem = PrefsProblem.NotWritable;
-            _saveFailed = true;
-            Log.Error($"prefs: cannot write in {Path.GetDirectoryName(path)} ({e.Message}); progress will not be kept");
+            RefuseWrites(directory, e.Message);
         }
+    }
+
+    void RefuseWrites(string directory, string why)
+    {
+        _problem = PrefsProblem.NotWritable;
+        _saveFailed = true;
+        Log.Error($"prefs: cannot write in {directory} ({why}); progress will not be kept");
     }
 
     string AsideName(string path)

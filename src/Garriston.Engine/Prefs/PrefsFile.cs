@@ -94,8 +94,12 @@ internal static class PrefsFile
                 reason = $"the top level is {Describe(root.ValueKind)}, not an object";
                 return false;
             }
+            var seenGroups = new HashSet<string>(StringComparer.Ordinal);
             foreach (JsonProperty group in root.EnumerateObject())
             {
+                // Its keys are still read; those it repeats are skipped one by one below.
+                if (!seenGroups.Add(group.Name))
+                    problems?.Add($"group \"{Clip(group.Name)}\" appears twice");
                 PrefType type;
                 switch (group.Name)
                 {

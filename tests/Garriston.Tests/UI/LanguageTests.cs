@@ -119,12 +119,13 @@ public class LanguageTests : MenuFixture
     }
 
     [Fact]
-    public void AStoredLanguageOutsideTheFourMarksNoneAndKeepsTheTexts()
+    public void AStoredLanguageOutsideTheFourFallsBackToEnglish()
     {
         Store.SetInt("language", 7);
         Start();
         Assert.Equal("English", Localisation.Current);
-        Assert.Equal(-1, Marked());
+        Assert.Equal(DataMenu.Language.English, Marked());
+        Assert.Equal(DataMenu.Language.English, Store.GetInt("language"));
     }
 
     [Theory]

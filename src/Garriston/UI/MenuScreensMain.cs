@@ -26,11 +26,14 @@ public static class MenuScreensMain
         MainButton(kit, main, "exit", "main.exit", rate ? MenuScreens.Slot(1, 2, 76f, 8f, 46f, MenuKit.BUTTON)
             : MenuScreens.Slot(0, 1, 76f, 8f, 46f, MenuKit.BUTTON), menu.OnClickMainExit);
 
-        var unsaved = MenuKit.Text(main, "unsaved", TextUnsaved.KEYS[1], UiRect.At(0.5f, 0f, 0f, 24f, 262f, 14f), 1, TextAlign.Center, MenuKit.Gold);
+        // On a band of shade, so that it reads over the tower's bricks.
+        var unsaved = Ui.Image(main, "unsaved", null, UiRect.At(0.5f, 0f, 0f, 22f, 266f, 16f), MenuKit.Shade);
+        unsaved.RaycastTarget = false;
+        var line = MenuKit.Text(unsaved, "text", TextUnsaved.KEYS[1], UiRect.Stretch(2f, 0f, 2f, 0f), 1, TextAlign.Center, MenuKit.Gold);
         unsaved.SceneObject.SetActive(false);
         var watch = main.SceneObject.AddComponent<TextUnsaved>();
         watch.notice = unsaved.SceneObject;
-        watch.text = unsaved.SceneObject.GetComponent<LocalisedText>();
+        watch.text = line.SceneObject.GetComponent<LocalisedText>();
     }
 
     /// <summary>A main-menu button: its caption on a raised and a sunk face, and a glint passing over it.</summary>

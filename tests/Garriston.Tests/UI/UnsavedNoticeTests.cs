@@ -14,14 +14,16 @@ public class UnsavedNoticeTests : MenuFixture
             Directory.Delete(_dir, recursive: true);
     }
 
-    Label Notice() => Panel("main").FindChild("unsaved")!.GetComponent<Label>()!;
+    SceneObject Band() => Panel("main").FindChild("unsaved")!;
+
+    Label Notice() => Band().FindChild("text")!.GetComponent<Label>()!;
 
     [Fact]
     public void AStoreThatSavesShowsNoNotice()
     {
         Start();
         Frames(2);
-        Assert.False(Notice().SceneObject.ActiveSelf);
+        Assert.False(Band().ActiveSelf);
     }
 
     [Theory]
@@ -51,19 +53,19 @@ public class UnsavedNoticeTests : MenuFixture
         Prefs.UseStore(store);
         Start();
         Frames(2);
-        Assert.False(Notice().SceneObject.ActiveSelf);
+        Assert.False(Band().ActiveSelf);
 
         Data.SetCoin(5);
         Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(10)));
         Frames(1);
-        Assert.True(Notice().SceneObject.ActiveSelf);
+        Assert.True(Band().ActiveSelf);
         Assert.Contains("read-only", Notice().Text);
 
         File.Delete(blocker);
         Data.SetCoin(6);
         Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(10)));
         Frames(1);
-        Assert.False(Notice().SceneObject.ActiveSelf);
+        Assert.False(Band().ActiveSelf);
     }
 
     public static TheoryData<string, string> Texts()

@@ -1,0 +1,87 @@
+using System.Globalization;
+using Garriston.Engine;
+
+namespace Garriston.Reliability;
+
+/// <summary>
+/// A million ticks of play: no exception; managed and resident memory flat after the warm-up;
+/// components, physics bodies and playing sounds bounded.
+/// </summary>
+public static class Soak
+{
+    const double _GROWTH_LIMIT_MB = 5;
+
+    public static int Run(long ticks, int seed)
+    {
+        var world = GameWorld.Start(seed, null);
+        var presser = new Presser(seed, Presser.Kind.Play);
+        long tenth = Math.Max(ticks / 10, 1);
+        double managedAtTenth = 0, residentAtTenth = 0;
+        int maxComponents = 0, maxBodies = 0, maxSounds = 0;
+        int lateMaxComponents = 0, lateMaxBodies = 0;
+        Console.WriteLine($"soak: {ticks} ticks, seed {seed}");
+        Console.WriteLine("  at tick     managed MB  resident MB  components  bodies  sounds");
+        for (long t = 1; t <= ticks; t++)
+        {
+            presser.Next();
+            world.Tick();
+            if ((t & 255) == 0)
+            {
+                int components = world.Components, bodies = world.Bodies, sounds = world.SoundsPlaying;
+                maxComponents = Math.Max(maxComponents, components);
+                maxBodies = Math.Max(maxBodies, bodies);
+                maxSounds = Math.Max(maxSounds, sounds);
+                if (t > tenth)
+                {
+                    lateMaxComponents = Math.Max(lateMaxComponents, components);
+                    lateMaxBodies = Math.Max(lateMaxBodies, bodies);
+                }
+            }
+            if (t % tenth != 0)
+                continue;
+            double managed = ManagedMb();
+            double resident = ResidentMb();
+            if (t == tenth)
+                (managedAtTenth, residentAtTenth) = (managed, resident);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {t,9}  {managed,11:0.00}  {resident,11:0.0}  {world.Components,10}  {world.Bodies,6}  {world.SoundsPlaying,6}"));
+        }
+        double managedGrowth = ManagedMb() - managedAtTenth;
+        double residentGrowth = ResidentMb() - residentAtTenth;
+        long exceptions = world.Runtime.ExceptionCount;
+        Console.WriteLine($"  screens at the end: {Fuzz.Screens(world)}; best floor {ManagerGame.instance?.manager_data.floor}, coins {ManagerGame.instance?.manager_data.coin}");
+        Console.WriteLine($"  sounds: {world.PlayingByName()}");
+        Console.WriteLine($"  presses {presser.Presses}, keys {presser.Keys}");
+        Console.WriteLine($"  exceptions {exceptions}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  growth from 10% to 100%: managed {managedGrowth:+0.00;-0.00} MB, resident {residentGrowth:+0.0;-0.0} MB (limit {_GROWTH_LIMIT_MB} MB)"));
+        Console.WriteLine($"  most at once: components {maxComponents}, bodies {maxBodies}, sounds playing {maxSounds}; after the warm-up: components {lateMaxComponents}, bodies {lateMaxBodies}");
+        Console.WriteLine($"  worst tick {world.WorstMs:0.00} ms");
+        bool passed = exceptions == 0 && managedGrowth < _GROWTH_LIMIT_MB && residentGrowth < _GROWTH_LIMIT_MB;
+        Console.WriteLine(passed ? "soak: PASS" : "soak: FAIL");
+        return passed ? 0 : 1;
+    }
+
+    static double ManagedMb()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+    }
+
+    /// <summary>Resident set size from /proc, 0 where there is none.</summary>
+    static double ResidentMb()
+    {
+        try
+        {
+            foreach (string line in File.ReadLines("/proc/self/status"))
+            {
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+}

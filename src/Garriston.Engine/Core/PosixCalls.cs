@@ -18,6 +18,9 @@ internal static class PosixCalls
     [DllImport("libc", EntryPoint = "access", SetLastError = true)]
     static extern int Access([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int mode);
 
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    static extern int OpenFlags([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
     [DllImport("libc", EntryPoint = "_exit")]
     static extern void ExitNow(int status);
 
@@ -50,6 +53,39 @@ internal static class PosixCalls
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return true;
+        }
+    }
+
+    /// <summary>
+    /// Opens a file for reading without waiting: a pipe in a file's place would otherwise block
+    /// the open until something writes into it. Null where the call is not there.
+    /// </summary>
+    public static Microsoft.Win32.SafeHandles.SafeFileHandle? OpenForReadNow(string path)
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        try
+        {
+            // O_RDONLY | O_NONBLOCK | O_CLOEXEC, the same on every Linux CPU the game runs on.
+            const int O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
+            int fd = OpenFlags(path, O_NONBLOCK | O_CLOEXEC);
+            if (fd < 0)
+            {
+                int error = Marshal.GetLastPInvokeError();
+                const int EACCES = 13, EPERM = 1, ENOENT = 2;
+                string message = $"{path}: {Marshal.GetPInvokeErrorMessage(error)}";
+                throw error switch
+                {
+                    EACCES or EPERM => new UnauthorizedAccessException(message),
+                    ENOENT => new FileNotFoundException(message, path),
+                    _ => new IOException(message),
+                };
+            }
+            return new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
         }
     }
 

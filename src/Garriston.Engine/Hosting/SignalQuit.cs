@@ -10,20 +10,26 @@ namespace Garriston.Engine;
 /// </summary>
 public sealed class SignalQuit : IDisposable
 {
+    /// <summary>How long the quit may take before the process ends anyway.</summary>
+    public static readonly TimeSpan Grace = TimeSpan.FromSeconds(5);
+
     readonly List<PosixSignalRegistration> _registrations = new();
     readonly Action<int> _exitNow;
+    readonly TimeSpan _grace;
+    readonly CancellationTokenSource _done = new();
     int _signal;
 
     /// <param name="exitNow">Ends the process with a status; replaced only to watch it.</param>
-    internal SignalQuit(Action<int> exitNow)
+    internal SignalQuit(Action<int> exitNow, TimeSpan grace)
     {
         _exitNow = exitNow;
+        _grace = grace;
     }
 
     /// <summary>Starts listening; where the system has no such signals nothing is listened to.</summary>
     public static SignalQuit Listen()
     {
-        var quit = new SignalQuit(PosixCalls.Exit);
+        var quit = new SignalQuit(PosixCalls.Exit, Grace);
         quit.Register(PosixSignal.SIGTERM);
         quit.Register(PosixSignal.SIGINT);
         quit.Register(PosixSignal.SIGHUP);
@@ -60,7 +66,18 @@ public sealed class SignalQuit : IDisposable
     {
         // The runtime's signal numbers are all non-zero, so 0 means none came yet.
         if (Interlocked.CompareExchange(ref _signal, (int)signal, 0) == 0)
+        {
+            // A game thread stuck where no frame ends (a hung driver, a blocked disk) would never
+            // see the flag; one signal must still end the process, a little later.
+            _ = Task.Delay(_grace, _done.Token).ContinueWith(t =>
+            {
+                if (t.IsCanceled)
+                    return;
+                Console.Error.WriteLine($"garriston: the quit after {signal} took over {_grace.TotalSeconds:0} s; ending at once");
+                _exitNow(128 + SignalNumber(signal));
+            }, TaskScheduler.Default);
             return;
+        }
         Console.Error.WriteLine($"garriston: {signal} again; ending at once");
         _exitNow(128 + SignalNumber(signal));
     }
@@ -75,8 +92,10 @@ public sealed class SignalQuit : IDisposable
         _ => 0,
     };
 
+    /// <summary>The quit is over; no late end is needed.</summary>
     public void Dispose()
     {
+        _done.Cancel();
         foreach (var registration in _registrations)
             registration.Dispose();
         _registrations.Clear();

@@ -28,7 +28,7 @@ public sealed class PreferencesStore
     readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     readonly Func<DateTime> _clockUtc;
     readonly PrefsWriter? _writer;
-    readonly Func<string, byte[]?> _readFile;
+    readonly Func<string, byte[]> _readFile;
     volatile PrefsProblem _problem;
     bool _saveFailed;
 
@@ -54,7 +54,7 @@ public sealed class PreferencesStore
 
     /// <summary>The clock names moved-aside files; tests pin it to force a name clash. The reader
     /// stands in for the disk where a test cannot make a file unreadable (root reads everything).</summary>
-    internal PreferencesStore(string filePath, Func<DateTime> clockUtc, bool writeInBackground = false, Func<string, byte[]?>? readFile = null)
+    internal PreferencesStore(string filePath, Func<DateTime> clockUtc, bool writeInBackground = false, Func<string, byte[]>? readFile = null)
     {
         ArgumentNullException.ThrowIfNull(filePath);
         FilePath = Path.GetFullPath(filePath);
@@ -200,16 +200,17 @@ public sealed class PreferencesStore
             return;
         }
 
-        byte[]? bytes;
+        byte[] bytes;
         try
         {
             bytes = _readFile(path);
-            if (bytes == null)
-            {
-                MoveAside(path, $"more than {MAX_FILE_BYTES} bytes, which no preferences file is");
-                CheckWritable(path);
-                return;
-            }
+        }
+        catch (SmallFile.RefusedException e)
+        {
+            // Not one of ours (a pipe, a device, megabytes of something): kept aside unread.
+            MoveAside(path, e.Message);
+            CheckWritable(path);
+            return;
         }
         catch (UnauthorizedAccessException e)
         {
@@ -243,16 +244,7 @@ public sealed class PreferencesStore
         WriteFile(_values);
     }
 
-    /// <summary>The file's bytes, or null when it is too big to be read at all.</summary>
-    static byte[]? ReadFile(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        if (stream.Length > MAX_FILE_BYTES)
-            return null;
-        var bytes = new byte[stream.Length];
-        stream.ReadExactly(bytes);
-        return bytes;
-    }
+    static byte[] ReadFile(string path) => SmallFile.Read(path, MAX_FILE_BYTES);
 
     /// <summary>Sees now, not at the first coin, whether saving will work at all.</summary>
     void CheckWritable(string path)

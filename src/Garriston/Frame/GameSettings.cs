@@ -13,6 +13,9 @@ public sealed class GameSettings
 {
     public const string FILE_NAME = "settings.json";
 
+    /// <summary>A settings file is a few hundred bytes; a larger one is not read.</summary>
+    const long _MAX_BYTES = 64 * 1024;
+
     public string rate_link = "";
     public string ad_android_app = "pub-0000000000000000~0000000000";
     public string ad_android_banner = "pub-0000000000000000/0000000001";
@@ -48,7 +51,7 @@ public sealed class GameSettings
 
     void MergeFile(string path, bool required)
     {
-        if (!File.Exists(path))
+        if (!File.Exists(path) && !Directory.Exists(path))
         {
             if (required)
                 Log.Warning($"settings: {path} is missing; using built-in values");
@@ -56,7 +59,7 @@ public sealed class GameSettings
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            using var doc = JsonDocument.Parse(SmallFile.Read(path, _MAX_BYTES));
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the file is not a JSON object");
             foreach (var property in doc.RootElement.EnumerateObject())

@@ -84,7 +84,7 @@ public sealed class HostQuitTests : EngineFixture
     public void ASecondSignalEndsAtOnceWithTheShellsStatus()
     {
         var statuses = new List<int>();
-        var quit = new SignalQuit(statuses.Add);
+        using var quit = new SignalQuit(statuses.Add, TimeSpan.FromMinutes(10));
 
         quit.Receive(PosixSignal.SIGTERM);
         Assert.True(quit.Requested);
@@ -94,6 +94,34 @@ public sealed class HostQuitTests : EngineFixture
         quit.Receive(PosixSignal.SIGINT);
         Assert.Equal([130], statuses);
         Assert.Equal(PosixSignal.SIGTERM, quit.Signal);
+    }
+
+    [Fact]
+    public void AQuitThatHangsEndsTheProcessAfterTheGrace()
+    {
+        var statuses = new List<int>();
+        using var ended = new ManualResetEventSlim(false);
+        using var quit = new SignalQuit(status => { lock (statuses) statuses.Add(status); ended.Set(); }, TimeSpan.FromMilliseconds(50));
+
+        quit.Receive(PosixSignal.SIGHUP);
+
+        Assert.True(ended.Wait(TimeSpan.FromSeconds(10)));
+        lock (statuses)
+            Assert.Equal([129], statuses);
+    }
+
+    [Fact]
+    public void AQuitThatFinishesInTimeEndsNothing()
+    {
+        var statuses = new List<int>();
+        var quit = new SignalQuit(status => { lock (statuses) statuses.Add(status); }, TimeSpan.FromMilliseconds(100));
+
+        quit.Receive(PosixSignal.SIGTERM);
+        quit.Dispose();
+        Thread.Sleep(300);
+
+        lock (statuses)
+            Assert.Empty(statuses);
     }
 
     public static TheoryData<string, string[], int> Outputs => new()

@@ -137,6 +137,22 @@ public sealed class PreferencesStoreDiskTests : IDisposable
     }
 
     [Fact]
+    public void APipeInPlaceOfTheFileIsKeptAsideWithoutWaitingOnIt()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath))
+            Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0);
+
+        var load = Task.Run(() => new PreferencesStore(PrefsPath, static () => _NOW));
+
+        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "the store waited on the pipe");
+        Assert.Empty(load.Result.Keys);
+        Assert.Equal([_ASIDE], _dir.Names());
+        Assert.Contains(_log.Messages(LogLevel.Warning), w => w.Contains("not a regular file"));
+    }
+
+    [Fact]
     public void ALinkWithAnEndlessTargetIsLoggedCutShort()
     {
         string target = "/" + new string('x', 3000);

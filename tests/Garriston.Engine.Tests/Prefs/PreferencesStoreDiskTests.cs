@@ -144,10 +144,13 @@ public sealed class PreferencesStoreDiskTests : IDisposable
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath))
             Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0);
 
-        var load = Task.Run(() => new PreferencesStore(PrefsPath, static () => _NOW));
+        PreferencesStore? store = null;
+        // On a thread of its own, so that a store stuck on the pipe fails the test instead of hanging it.
+        var load = new Thread(() => store = new PreferencesStore(PrefsPath, static () => _NOW)) { IsBackground = true };
+        load.Start();
 
-        Assert.True(load.Wait(TimeSpan.FromSeconds(10)), "the store waited on the pipe");
-        Assert.Empty(load.Result.Keys);
+        Assert.True(load.Join(TimeSpan.FromSeconds(10)), "the store waited on the pipe");
+        Assert.Empty(store!.Keys);
         Assert.Equal([_ASIDE], _dir.Names());
         Assert.Contains(_log.Messages(LogLevel.Warning), w => w.Contains("not a regular file"));
     }

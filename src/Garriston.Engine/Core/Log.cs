@@ -49,12 +49,13 @@ public static class Log
 
     /// <summary>
     /// Starts a fresh garriston.log in the given directory (the previous run's is replaced). The
-    /// log is always a file of its own: a link in its place is removed, never written through,
-    /// so it cannot truncate whatever it points at.
+    /// log is always a file of its own: a link, a pipe or anything else in its place is moved
+    /// aside, never written through, so it cannot truncate whatever a link points at.
     /// </summary>
     public static void OpenFile(string directory)
     {
         string? refusedLink = null;
+        string? movedAside = null;
         lock (_sync)
         {
             CloseFile();
@@ -62,11 +63,18 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(directory);
-                refusedLink = new FileInfo(path).LinkTarget;
-                // Removing first and then creating exclusively never follows a link, even one
-                // that appears in between.
-                if (File.Exists(path) || refusedLink != null)
+                var info = new FileInfo(path);
+                refusedLink = info.LinkTarget;
+                if (SmallFile.IsRegularFile(path))
+                {
                     File.Delete(path);
+                }
+                else if (refusedLink != null || info.Exists)
+                {
+                    movedAside = path + ".aside-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+                    PosixCalls.MoveEntry(path, movedAside);
+                }
+                // Creating exclusively never follows a link, even one that appears in between.
                 var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
                 _file = new StreamWriter(stream) { AutoFlush = true };
             }
@@ -76,8 +84,10 @@ public static class Log
                 Console.Error.WriteLine($"cannot write {FILE_NAME} in {directory}: {e.Message}");
             }
         }
-        if (refusedLink != null)
-            Warning($"log: {FILE_NAME} was a link to {Clip(refusedLink)}; replaced it by a file of its own");
+        if (movedAside != null)
+            Warning(refusedLink != null
+                ? $"log: {FILE_NAME} was a link to {Clip(refusedLink)}; kept it as {movedAside} and started a file of its own"
+                : $"log: {FILE_NAME} was not a file; kept it as {movedAside} and started a file of its own");
     }
 
     /// <summary>Cuts text from outside (a link's target, a key in a file) to a length a line can carry.</summary>

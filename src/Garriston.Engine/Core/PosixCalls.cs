@@ -21,6 +21,9 @@ internal static class PosixCalls
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     static extern int OpenFlags([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
+    [DllImport("libc", EntryPoint = "rename", SetLastError = true)]
+    static extern int RenameNow([MarshalAs(UnmanagedType.LPUTF8Str)] string from, [MarshalAs(UnmanagedType.LPUTF8Str)] string to);
+
     [DllImport("libc", EntryPoint = "_exit")]
     static extern void ExitNow(int status);
 
@@ -87,6 +90,30 @@ internal static class PosixCalls
         {
             return null;
         }
+    }
+
+    /// <summary>
+    /// Renames whatever stands at a path (a file, a link to anything, a pipe) without following
+    /// it and without replacing an existing target; .NET's moves refuse a link to a directory.
+    /// </summary>
+    public static void MoveEntry(string from, string to)
+    {
+        if (File.Exists(to) || Directory.Exists(to) || new FileInfo(to).LinkTarget != null)
+            throw new IOException($"{to} already exists");
+        if (IsPosix)
+        {
+            try
+            {
+                if (RenameNow(from, to) != 0)
+                    throw new IOException($"cannot rename {from}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // Fall through to .NET's own move.
+            }
+        }
+        File.Move(from, to, overwrite: false);
     }
 
     /// <summary>Whether entries can be made in the directory; true where the system cannot tell.</summary>

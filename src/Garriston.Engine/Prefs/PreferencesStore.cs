@@ -31,6 +31,7 @@ public sealed class PreferencesStore
     readonly Func<string, byte[]> _readFile;
     volatile PrefsProblem _problem;
     bool _saveFailed;
+    bool _keptAside;
 
     /// <summary>A store that lives only in memory; <see cref="Save"/> writes nothing.</summary>
     public PreferencesStore()
@@ -63,6 +64,19 @@ public sealed class PreferencesStore
         if (writeInBackground)
             _writer = new PrefsWriter(WriteFile);
         Load();
+    }
+
+    /// <summary>
+    /// Keeps a copy of the file as it was loaded, once, before a value found wrong in it is
+    /// saved over: a reader that refuses a value calls it. Never throws.
+    /// </summary>
+    public void KeepLoadedFileAside(string reason)
+    {
+        if (FilePath == null || _keptAside || _problem == PrefsProblem.Unreadable || !File.Exists(FilePath))
+            return;
+        _keptAside = true;
+        Log.Warning($"prefs: {FilePath}: {reason}");
+        CopyAside(FilePath);
     }
 
     /// <summary>Why progress cannot be kept, or <see cref="PrefsProblem.None"/>. Read from any thread.</summary>
@@ -240,6 +254,7 @@ public sealed class PreferencesStore
         foreach (string problem in problems)
             Log.Warning($"prefs: {path}: {problem}; that key takes its default");
         CopyAside(path);
+        _keptAside = true;
         // Written back at once, so the next launch does not find the same damage again.
         WriteFile(_values);
     }
@@ -296,11 +311,11 @@ public sealed class PreferencesStore
         try
         {
             File.Copy(path, aside, overwrite: false);
-            Log.Warning($"prefs: kept the damaged {path} as {aside}; every good value in it is loaded");
+            Log.Warning($"prefs: kept the damaged {path} as {aside}; every good value in it is used");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"prefs: cannot keep a copy of the damaged {path} ({e.Message}); every good value in it is loaded");
+            Log.Warning($"prefs: cannot keep a copy of the damaged {path} ({e.Message}); every good value in it is used");
         }
     }
 
@@ -309,7 +324,7 @@ public sealed class PreferencesStore
         string aside = AsideName(path);
         try
         {
-            File.Move(path, aside, overwrite: false);
+            PosixCalls.MoveEntry(path, aside);
             Log.Warning($"prefs: cannot read {path} ({reason}); moved it to {aside} and starting empty");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

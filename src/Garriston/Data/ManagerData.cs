@@ -128,16 +128,19 @@ public sealed class ManagerData : Component
         if (weapon < 0 || weapon >= data.weapons.Length)
         {
             Log.Warning($"stored weapon {weapon} is not in the catalogue; using weapon 0");
+            Prefs.Store.KeepLoadedFileAside("it names equipment the catalogue does not have");
             weapon = 0;
         }
         if (helmet < -1 || helmet >= data.helmet.Length)
         {
             Log.Warning($"stored helmet {helmet} is not in the catalogue; using none");
+            Prefs.Store.KeepLoadedFileAside("it names equipment the catalogue does not have");
             helmet = -1;
         }
         if (armour < -1 || armour >= data.armour.Length)
         {
             Log.Warning($"stored armour {armour} is not in the catalogue; using none");
+            Prefs.Store.KeepLoadedFileAside("it names equipment the catalogue does not have");
             armour = -1;
         }
     }

@@ -45,6 +45,7 @@ public static class StoredValue
     static int Reject(string key, string why, int defaultValue)
     {
         Log.Warning($"stored \"{key}\" refused: {why}; using {defaultValue}");
+        Prefs.Store.KeepLoadedFileAside("it holds values out of range");
         Prefs.DeleteKey(key);
         Prefs.SetInt(key, defaultValue);
         return defaultValue;
@@ -53,6 +54,7 @@ public static class StoredValue
     static float Reject(string key, string why, float defaultValue)
     {
         Log.Warning($"stored \"{key}\" refused: {why}; using {defaultValue}");
+        Prefs.Store.KeepLoadedFileAside("it holds values out of range");
         Prefs.DeleteKey(key);
         Prefs.SetFloat(key, defaultValue);
         return defaultValue;

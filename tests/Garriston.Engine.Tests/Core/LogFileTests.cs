@@ -54,7 +54,7 @@ public sealed class LogFileTests : IDisposable
         Log.OpenFile(_dir.Path);
 
         string warning = Assert.Single(_log.Messages(LogLevel.Warning));
-        Assert.True(warning.Length < 200, $"a line of {warning.Length} characters");
+        Assert.True(warning.Length < 400, $"a line of {warning.Length} characters");
     }
 
     [Fact]

@@ -111,4 +111,33 @@ public class StoredValueTests : GameFixture
         Assert.Equal(PrefType.Float, Store.TypeOf("music"));
         Assert.Equal(0, Store.GetInt("coin"));
     }
+
+    [Fact]
+    public void TheFileAsLoadedIsKeptAsideOnceBeforeARefusedValueIsSavedOver()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "garriston-range-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string path = Path.Combine(dir, "prefs.json");
+            string text = "{\"ints\": {\"coin\": -5, \"language\": 999, \"floor\": 4}}";
+            File.WriteAllText(path, text);
+            var store = new PreferencesStore(path);
+            Prefs.UseStore(store);
+
+            var data = Wake();
+            data.Save();
+            Assert.True(store.WaitForWrites(TimeSpan.FromSeconds(10)));
+
+            string aside = Assert.Single(Directory.GetFiles(dir, "prefs.json.corrupt-*"));
+            Assert.Equal(text, File.ReadAllText(aside));
+            var saved = new PreferencesStore(path);
+            Assert.Equal((0, 0, 4), (saved.GetInt("coin"), saved.GetInt("language"), saved.GetInt("floor")));
+        }
+        finally
+        {
+            Prefs.UseStore(Store);
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -12,6 +12,7 @@ public sealed class GameWorld
     public const float TICK = 1f / 60f;
 
     readonly List<SoundSource> _sounds = new();
+    bool _switchedLastTick;
 
     public Runtime Runtime { get; }
 
@@ -60,9 +61,13 @@ public sealed class GameWorld
         Runtime.RunFrame(TICK);
         double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Ticks++;
-        // A tick of the boot scene prepares the game (art, font, sounds synthesized), and one
-        // that switched scenes built a whole scene: loading, timed apart from play.
-        if (Runtime.ActiveScene != scene || scene.BuildIndex == GameScenes.BOOT)
+        // A tick of the boot scene prepares the game (art, font, sounds synthesized), one that
+        // switched scenes built a whole scene, and the one after it starts every component of
+        // it: loading, timed apart from play.
+        bool switched = Runtime.ActiveScene != scene;
+        bool starting = _switchedLastTick;
+        _switchedLastTick = switched;
+        if (switched || starting || scene.BuildIndex == GameScenes.BOOT)
         {
             SceneLoads++;
             WorstLoadMs = Math.Max(WorstLoadMs, ms);

@@ -17,6 +17,7 @@ public static class Soak
         var presser = new Presser(seed, Presser.Kind.Play);
         long tenth = Math.Max(ticks / 10, 1);
         double managedAtTenth = 0, residentAtTenth = 0;
+        long methodsAtTenth = 0;
         int maxComponents = 0, maxBodies = 0, maxSounds = 0;
         int lateMaxComponents = 0, lateMaxBodies = 0;
         Console.WriteLine($"soak: {ticks} ticks, seed {seed}");
@@ -42,7 +43,10 @@ public static class Soak
             double managed = ManagedMb();
             double resident = ResidentMb();
             if (t == tenth)
+            {
                 (managedAtTenth, residentAtTenth) = (managed, resident);
+                methodsAtTenth = System.Runtime.JitInfo.GetCompiledMethodCount();
+            }
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {t,9}  {managed,11:0.00}  {resident,11:0.0}  {world.Components,10}  {world.Bodies,6}  {world.SoundsPlaying,6}"));
         }
@@ -54,6 +58,9 @@ public static class Soak
         Console.WriteLine($"  presses {presser.Presses}, keys {presser.Keys}");
         Console.WriteLine($"  exceptions {exceptions}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  growth from 10% to 100%: managed {managedGrowth:+0.00;-0.00} MB, resident {residentGrowth:+0.0;-0.0} MB (limit {_GROWTH_LIMIT_MB} MB)"));
+        // Resident memory also holds the code the JIT compiles as methods grow hot (tier 1); it
+        // is the runtime's, bounded, and shown here so that a leak is not mistaken for it.
+        Console.WriteLine($"  methods compiled by the JIT: {methodsAtTenth} at 10%, {System.Runtime.JitInfo.GetCompiledMethodCount()} at 100%");
         Console.WriteLine($"  most at once: components {maxComponents}, bodies {maxBodies}, sounds playing {maxSounds}; after the warm-up: components {lateMaxComponents}, bodies {lateMaxBodies}");
         Console.WriteLine($"  worst tick {world.WorstMs:0.00} ms");
         bool passed = exceptions == 0 && managedGrowth < _GROWTH_LIMIT_MB && residentGrowth < _GROWTH_LIMIT_MB;

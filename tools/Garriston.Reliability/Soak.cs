@@ -13,7 +13,10 @@ public static class Soak
 
     public static int Run(long ticks, int seed)
     {
-        var world = GameWorld.Start(seed, null);
+        // A real data directory, so that every coin and floor saves as in the game.
+        string data = Directory.CreateTempSubdirectory("garriston-soak-").FullName;
+        var world = GameWorld.Start(seed, data);
+        var saveTicks = new List<double>();
         var presser = new Presser(seed, Presser.Kind.Play);
         long tenth = Math.Max(ticks / 10, 1);
         double managedAtTenth = 0, residentAtTenth = 0;
@@ -25,7 +28,10 @@ public static class Soak
         for (long t = 1; t <= ticks; t++)
         {
             presser.Next();
-            world.Tick();
+            long saves = Prefs.Store.SavesTaken;
+            double ms = world.Tick();
+            if (Prefs.Store.SavesTaken != saves && saveTicks.Count < 1_000_000)
+                saveTicks.Add(ms);
             if ((t & 255) == 0)
             {
                 int components = world.Components, bodies = world.Bodies, sounds = world.SoundsPlaying;
@@ -63,6 +69,12 @@ public static class Soak
         Console.WriteLine($"  methods compiled by the JIT: {methodsAtTenth} at 10%, {System.Runtime.JitInfo.GetCompiledMethodCount()} at 100%");
         Console.WriteLine($"  most at once: components {maxComponents}, bodies {maxBodies}, sounds playing {maxSounds}; after the warm-up: components {lateMaxComponents}, bodies {lateMaxBodies}");
         Console.WriteLine($"  worst tick {world.WorstMs:0.00} ms");
+        saveTicks.Sort();
+        if (saveTicks.Count > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  ticks that saved: {saveTicks.Count}, median {saveTicks[saveTicks.Count / 2]:0.000} ms, 99th percentile {saveTicks[saveTicks.Count * 99 / 100]:0.000} ms, worst {saveTicks[^1]:0.000} ms"));
+        world.Quit();
+        Directory.Delete(data, recursive: true);
         bool passed = exceptions == 0 && managedGrowth < _GROWTH_LIMIT_MB && residentGrowth < _GROWTH_LIMIT_MB;
         Console.WriteLine(passed ? "soak: PASS" : "soak: FAIL");
         return passed ? 0 : 1;

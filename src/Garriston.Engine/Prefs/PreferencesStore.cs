@@ -132,6 +132,9 @@ public sealed class PreferencesStore
             WriteFile(_values);
     }
 
+    /// <summary>Saves taken so far by the background writer (the runs time the ticks that hold one).</summary>
+    internal long SavesTaken => _writer?.Taken ?? 0;
+
     /// <summary>Waits until every save so far is on disk; false if that took longer than the timeout.</summary>
     public bool WaitForWrites(TimeSpan timeout) => _writer == null || _writer.WaitForWrites(timeout);
 

@@ -39,6 +39,7 @@ public sealed class HostQuitTests : EngineFixture
     int Run(params string[] extra)
     {
         string dataDirectory = Application.DataDirectory;
+        bool headless = Application.IsHeadless;
         try
         {
             return EngineHost.Run(["--headless", "--data-dir", _dir.Path, .. extra], Scenes);
@@ -46,7 +47,7 @@ public sealed class HostQuitTests : EngineFixture
         finally
         {
             Application.DataDirectory = dataDirectory;
-            Application.IsHeadless = false;
+            Application.IsHeadless = headless;
             Prefs.UseStore(new PreferencesStore());
         }
     }

@@ -10,6 +10,7 @@ namespace Garriston.Reliability;
 public static class Soak
 {
     const double _GROWTH_LIMIT_MB = 5;
+    const int _SOUNDS_MAX = 48;
 
     public static int Run(long ticks, int seed)
     {
@@ -22,7 +23,8 @@ public static class Soak
         double managedAtTenth = 0, residentAtTenth = 0;
         long methodsAtTenth = 0;
         int maxComponents = 0, maxBodies = 0, maxSounds = 0;
-        int lateMaxComponents = 0, lateMaxBodies = 0;
+        int lateMaxComponents = 0, lateMaxBodies = 0, lateMaxSounds = 0;
+        int earlyMaxComponents = 0, earlyMaxBodies = 0;
         Console.WriteLine($"soak: {ticks} ticks, seed {seed}");
         Console.WriteLine("  at tick     managed MB  resident MB  components  bodies  sounds");
         for (long t = 1; t <= ticks; t++)
@@ -42,6 +44,12 @@ public static class Soak
                 {
                     lateMaxComponents = Math.Max(lateMaxComponents, components);
                     lateMaxBodies = Math.Max(lateMaxBodies, bodies);
+                    lateMaxSounds = Math.Max(lateMaxSounds, sounds);
+                }
+                else
+                {
+                    earlyMaxComponents = Math.Max(earlyMaxComponents, components);
+                    earlyMaxBodies = Math.Max(earlyMaxBodies, bodies);
                 }
             }
             if (t % tenth != 0)
@@ -75,7 +83,12 @@ public static class Soak
                 $"  ticks that saved: {saveTicks.Count}, median {saveTicks[saveTicks.Count / 2]:0.000} ms, 99th percentile {saveTicks[saveTicks.Count * 99 / 100]:0.000} ms, worst {saveTicks[^1]:0.000} ms"));
         world.Quit();
         Directory.Delete(data, recursive: true);
-        bool passed = exceptions == 0 && managedGrowth < _GROWTH_LIMIT_MB && residentGrowth < _GROWTH_LIMIT_MB;
+        // Bounded: what lives after the warm-up stays within half as much again as in it (a
+        // floor with more enemies, a ragdoll more), and a few dozen sounds at most.
+        bool bounded = lateMaxComponents <= earlyMaxComponents * 3 / 2 && lateMaxBodies <= earlyMaxBodies * 3 / 2 && lateMaxSounds <= _SOUNDS_MAX;
+        if (!bounded)
+            Console.WriteLine($"  not bounded: in the warm-up at most {earlyMaxComponents} components and {earlyMaxBodies} bodies");
+        bool passed = exceptions == 0 && managedGrowth < _GROWTH_LIMIT_MB && residentGrowth < _GROWTH_LIMIT_MB && bounded;
         Console.WriteLine(passed ? "soak: PASS" : "soak: FAIL");
         return passed ? 0 : 1;
     }

@@ -30,8 +30,15 @@ public sealed class GameWorld
 
     GameWorld(Runtime runtime) => Runtime = runtime;
 
+    /// <summary>
+    /// The game's own demo player, when this build of the game has one: options that hold
+    /// --autoplay, or null. A run then lets the demo play instead of pressing at random.
+    /// </summary>
+    public static HostOptions? Autoplay() => HostOptions.Parse(new[] { "--headless", "--autoplay" }, out _);
+
     /// <param name="dataDirectory">Where the store lives, or null for one in memory.</param>
-    public static GameWorld Start(int seed, string? dataDirectory)
+    /// <param name="options">The game's options (the demo player's), or plain headless ones.</param>
+    public static GameWorld Start(int seed, string? dataDirectory, HostOptions? options = null)
     {
         Log.ToStandardError = false;
         Application.IsHeadless = true;
@@ -48,7 +55,7 @@ public sealed class GameWorld
         Rng.Seed(seed);
         var runtime = Runtime.Current;
         UiSystem.SetScreenSize(Screen.Width, Screen.Height);
-        GameScenes.Register(new HostOptions { Headless = true });
+        GameScenes.Register(options ?? new HostOptions { Headless = true });
         runtime.LoadSceneNow(GameScenes.BOOT);
         return new GameWorld(runtime);
     }

@@ -10,14 +10,16 @@ public static class Play
 {
     public static int Run(long ticks, int seed, string dataDirectory)
     {
-        var world = GameWorld.Start(seed, dataDirectory);
+        var autoplay = GameWorld.Autoplay();
+        var world = GameWorld.Start(seed, dataDirectory, autoplay);
         var presser = new Presser(seed, Presser.Kind.Play);
         using var signals = SignalQuit.Listen();
         Console.WriteLine("playing");
         Console.Out.Flush();
         for (long t = 0; t < ticks && !signals.Requested; t++)
         {
-            presser.Next();
+            if (autoplay == null)
+                presser.Next();
             world.Tick();
         }
         presser.LetGo();

@@ -16,7 +16,8 @@ public static class Soak
     {
         // A real data directory, so that every coin and floor saves as in the game.
         string data = Directory.CreateTempSubdirectory("garriston-soak-").FullName;
-        var world = GameWorld.Start(seed, data);
+        var autoplay = GameWorld.Autoplay();
+        var world = GameWorld.Start(seed, data, autoplay);
         var saveTicks = new List<double>();
         var presser = new Presser(seed, Presser.Kind.Play);
         long tenth = Math.Max(ticks / 10, 1);
@@ -25,11 +26,12 @@ public static class Soak
         int maxComponents = 0, maxBodies = 0, maxSounds = 0;
         int lateMaxComponents = 0, lateMaxBodies = 0, lateMaxSounds = 0;
         int earlyMaxComponents = 0, earlyMaxBodies = 0;
-        Console.WriteLine($"soak: {ticks} ticks, seed {seed}");
+        Console.WriteLine($"soak: {ticks} ticks, seed {seed}, played by {(autoplay != null ? "the game's demo player (--autoplay)" : "random presses")}");
         Console.WriteLine("  at tick     managed MB  resident MB  components  bodies  sounds");
         for (long t = 1; t <= ticks; t++)
         {
-            presser.Next();
+            if (autoplay == null)
+                presser.Next();
             long saves = Prefs.Store.SavesTaken;
             double ms = world.Tick();
             if (Prefs.Store.SavesTaken != saves && saveTicks.Count < 1_000_000)

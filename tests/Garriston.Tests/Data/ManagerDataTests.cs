@@ -159,7 +159,8 @@ public class ManagerDataTests : GameFixture
         Store.SetInt("coin", stored);
         var data = Wake();
         Assert.Equal(0, data.coin);
-        Assert.Contains(LogLines, l => l.Contains($"stored coins {stored}"));
+        // The range checks of every stored value log the key and what it held.
+        Assert.Contains(LogLines, l => l.Contains("stored \"coin\"") && l.Contains(stored.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         data.SetCoin(-20);
         Assert.Equal((0, 0), (data.coin, Store.GetInt("coin")));
     }

@@ -163,22 +163,18 @@ public static class Program
     }
 
     /// <summary>
-    /// Where the marker began, or -1: found by its flip from the top to the bottom level, which
-    /// the server keeps exactly even when it drops a few samples at the stream's start.
+    /// Where the marker began, or -1: the first sample of a long run at its top level. The
+    /// server may drop a few samples as the stream starts or pad a gap into it when its small
+    /// buffer runs dry, so neither the run's length nor the flip to the bottom level is kept.
     /// </summary>
     internal static int FindMarker(Recording rec)
     {
         int run = 0;
         for (int i = 0; i < rec.Frames; i++)
         {
-            if (rec.Left[i] == MarkerLevel)
-            {
-                run++;
-                continue;
-            }
-            if (run >= MarkerHalf / 2 && rec.Left[i] == -MarkerLevel)
-                return i - MarkerHalf;
-            run = 0;
+            run = rec.Left[i] == MarkerLevel ? run + 1 : 0;
+            if (run == MarkerHalf / 4)
+                return i - run + 1;
         }
         return -1;
     }

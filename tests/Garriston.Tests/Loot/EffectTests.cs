@@ -67,11 +67,9 @@ public class EffectTests : LootFixture
         var splash = effect.GetComponent<EffectBlood>()!;
         Assert.NotNull(splash.audio_source);
         Assert.Same(GameSounds.Get(sound), splash.audio_source!.Clip);
-        Assert.False(splash.audio_source.IsPlaying);
+        Assert.Empty(DetachedPlaying(splash.audio_source.Clip!));
         Step(1);
-        Assert.True(PlayedThisFrame(splash.audio_source));
-        // The sound is over before the splash removes itself, so it is never cut short.
-        float length = GameArt.Frames("effect_blood").Length / 16f;
-        Assert.True(splash.audio_source.Clip!.Length < length, $"{sound} lasts {splash.audio_source.Clip.Length} s, the splash {length} s");
+        var ringing = Assert.Single(DetachedPlaying(splash.audio_source.Clip!));
+        Assert.True(ringing.Position < 0.03f, "the sound did not start with the splash");
     }
 }

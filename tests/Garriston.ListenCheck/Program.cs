@@ -75,6 +75,15 @@ public static class Program
         for (int at = onset + window; at + window <= onset + window + restFrames; at += rec.Rate / 100)
             loudest = Math.Max(loudest, rec.RmsDb(at, window));
         Console.WriteLine($"menu music: starts {Seconds(rec, onset)} s in; level {F(rest)} dBFS (range {F(lowDb)} to {F(highDb)}); first 100 ms {F(first)} dBFS, loudest 100 ms after {F(loudest)} dBFS");
+
+        // At quit the music fades out: its last millisecond is far quieter than it was playing.
+        int end = LastAbove(rec, _ONSET / 4);
+        int ms = rec.Rate / 1000;
+        double before = PeakDb(rec, end - 40 * ms, 10 * ms);
+        double last = PeakDb(rec, end - ms, ms);
+        Console.WriteLine($"menu music: ends {Seconds(rec, end)} s in; its last 1 ms peaks at {F(last)} dBFS, 30 ms earlier {F(before)} dBFS");
+        if (last > before - 6)
+            return Fail("menu: the music stops with a step instead of fading out");
         if (rest < lowDb || rest > highDb)
             return Fail("menu: the music's level is out of range");
         if (first > loudest + 0.5)
@@ -177,6 +186,23 @@ public static class Program
                 return i - run + 1;
         }
         return -1;
+    }
+
+    static int LastAbove(Recording rec, double threshold)
+    {
+        int level = (int)Math.Ceiling(threshold * 32768);
+        for (int i = rec.Frames - 1; i >= 0; i--)
+            if (rec.Peak[i] >= level)
+                return i;
+        return -1;
+    }
+
+    static double PeakDb(Recording rec, int from, int count)
+    {
+        int peak = 0;
+        for (int i = Math.Max(0, from); i < Math.Min(rec.Frames, from + count); i++)
+            peak = Math.Max(peak, rec.Peak[i]);
+        return Recording.Db(peak / 32768.0);
     }
 
     static string Seconds(Recording rec, int frame) => (frame / (double)rec.Rate).ToString("0.000", CultureInfo.InvariantCulture);

@@ -55,9 +55,19 @@ public static class AudioDevice
         return _ready;
     }
 
-    /// <summary>Silences the mix, then closes the device; Open may be called again.</summary>
+    /// <summary>Fades the mix out, then closes the device; Open may be called again.</summary>
     public static void Close()
     {
+        if (_ready && Mixer.FadeAll())
+        {
+            // A few device periods for the fades to be played, so the music ends at zero, not
+            // with a click; never longer, whatever the device does.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (Mixer.IsSounding && watch.ElapsedMilliseconds < 80)
+                Thread.Sleep(2);
+            Thread.Sleep(40); // and the server's buffer behind them
+
+        }
         Mixer.IsPulled = false;
         if (_ready)
         {

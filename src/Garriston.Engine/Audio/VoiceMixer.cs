@@ -185,6 +185,42 @@ internal sealed class VoiceMixer
         }
     }
 
+    /// <summary>Fades every voice out, as Stop does; true while any is still fading.</summary>
+    public bool FadeAll()
+    {
+        bool sounding = false;
+        lock (_lock)
+        {
+            for (int i = 0; i < VoiceCount; i++)
+            {
+                var slot = _slots[i];
+                if (slot.State == _STATE_PAUSED)
+                    Free(slot);
+                else if (slot.State != _STATE_FREE)
+                {
+                    slot.State = _STATE_STOPPING;
+                    sounding = true;
+                }
+            }
+        }
+        return sounding;
+    }
+
+    /// <summary>True while any voice sounds or fades.</summary>
+    public bool IsSounding
+    {
+        get
+        {
+            lock (_lock)
+            {
+                for (int i = 0; i < VoiceCount; i++)
+                    if (_slots[i].State != _STATE_FREE && _slots[i].State != _STATE_PAUSED)
+                        return true;
+                return false;
+            }
+        }
+    }
+
     /// <summary>Silences every voice at once; the device is going away.</summary>
     public void Clear()
     {

@@ -166,4 +166,26 @@ public class VoiceMixerTests : AudioFixture
         for (int i = 1; i < first.Length; i++)
             Assert.True(AudioDevice.Mixer.IsLive(first[i]));
     }
+
+    [Fact]
+    public void FadingAllOutEndsEveryVoiceAtZeroWithinAMusicFade()
+    {
+        PullByHand();
+        int music = AudioDevice.Mixer.Start(Flat(50000, 8000, "music"), 1f, isMusic: true, loop: true, frame: 1);
+        int effect = AudioDevice.Mixer.Start(Flat(50000, 4000, "effect"), 1f, false, false, 1);
+        int paused = AudioDevice.Mixer.Start(Flat(50000, 2000, "paused"), 1f, false, false, 1);
+        Pull(2000);
+        AudioDevice.Mixer.Pause(paused);
+        Pull(2000);
+
+        Assert.True(AudioDevice.Mixer.FadeAll());
+        Assert.False(AudioDevice.Mixer.IsLive(paused)); // a held play has nothing left to fade
+        var tail = Pull(VoiceMixer.MusicFade + MixDelay + 20);
+        for (int n = 1; n < tail.Length; n++)
+            Assert.True(tail[n - 1] - tail[n] <= Level(8000) / VoiceMixer.MusicFade + Level(4000) / VoiceMixer.EffectFade + 1e-6f, $"a step at sample {n}");
+        Assert.Equal(0f, tail[^1]);
+        Assert.False(AudioDevice.Mixer.IsSounding);
+        Assert.False(AudioDevice.Mixer.IsLive(music) || AudioDevice.Mixer.IsLive(effect));
+        Assert.False(AudioDevice.Mixer.FadeAll());
+    }
 }

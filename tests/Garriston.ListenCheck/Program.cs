@@ -84,6 +84,10 @@ public static class Program
         Console.WriteLine($"menu music: ends {Seconds(rec, end)} s in; its last 1 ms peaks at {F(last)} dBFS, 30 ms earlier {F(before)} dBFS");
         if (last > before - 6)
             return Fail("menu: the music stops with a step instead of fading out");
+        int gaps = Dropouts(rec, onset, end);
+        Console.WriteLine($"menu music: {gaps} dropouts");
+        if (gaps > 0)
+            return Fail("menu: the music drops out (the device ran dry)");
         if (rest < lowDb || rest > highDb)
             return Fail("menu: the music's level is out of range");
         if (first > loudest + 0.5)
@@ -160,12 +164,35 @@ public static class Program
         return takes;
     }
 
+    /// <summary>
+    /// Gaps the server filled with silence because the game's stream ran dry: a millisecond or
+    /// more of exact zeros that starts or ends at a clearly audible sample. A sound's own ending
+    /// or a rest in the music fades to zero first, so it does not count.
+    /// </summary>
+    internal static int Dropouts(Recording rec, int from, int to)
+    {
+        int gaps = 0, run = 0;
+        int ms = rec.Rate / 1000;
+        for (int i = Math.Max(1, from); i < Math.Min(to, rec.Frames); i++)
+        {
+            if (rec.Left[i] == 0)
+            {
+                run++;
+                continue;
+            }
+            if (run >= ms && (Math.Abs((int)rec.Left[i - run - 1]) > 30 || Math.Abs((int)rec.Left[i]) > 30))
+                gaps++;
+            run = 0;
+        }
+        return gaps;
+    }
+
     internal static int Peaks(Recording rec)
     {
         int peak = 0;
         for (int i = 0; i < rec.Frames; i++)
             peak = Math.Max(peak, rec.Peak[i]);
-        Console.WriteLine($"peaks: {Seconds(rec, rec.Frames)} s, peak {F(Recording.Db(peak / 32768.0))} dBFS, {rec.FullScale} samples at full scale");
+        Console.WriteLine($"peaks: {Seconds(rec, rec.Frames)} s, peak {F(Recording.Db(peak / 32768.0))} dBFS, {rec.FullScale} samples at full scale, {Dropouts(rec, 0, rec.Frames)} dropouts");
         if (peak == 0)
             return Fail("peaks: the recording is silent");
         return rec.FullScale == 0 ? 0 : Fail("peaks: samples at full scale");

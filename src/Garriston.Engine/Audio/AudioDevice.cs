@@ -83,9 +83,9 @@ public static class AudioDevice
     /// <summary>
     /// The sound server's default buffer for raylib's device is about 25 ms, which with a
     /// frame of input and a fixed step puts a sword's swish close to 50 ms behind the press.
-    /// The game mixes on the device's own thread, so a shorter buffer is safe; raylib has no
-    /// setting for it, but PulseAudio (and PipeWire's stand-in for it) reads one from the
-    /// environment. A value the player has set is kept.
+    /// The game mixes on the device's own thread, so a shorter buffer holds; 10 ms ran dry on a
+    /// busy machine, 15 ms did not. Raylib has no setting for it, but PulseAudio (and PipeWire's
+    /// stand-in for it) reads one from the environment. A value the player has set is kept.
     /// </summary>
     static void AskForShortBuffer()
     {
@@ -93,7 +93,7 @@ public static class AudioDevice
             return;
         try
         {
-            _ = SetEnvironment("PULSE_LATENCY_MSEC", "10", 0);
+            _ = SetEnvironment("PULSE_LATENCY_MSEC", "15", 0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

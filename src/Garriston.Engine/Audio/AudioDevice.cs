@@ -142,7 +142,7 @@ public static class AudioDevice
         {
             string line = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             if (level >= (int)TraceLogLevel.Warning)
-                Log.Warning("audio: " + line.Trim());
+                Log.Info("audio: " + line.Trim()); // the why, in the log; the terminal gets one line
             else if (ValueAfter(line, "> Backend:", '|') is { } backend)
                 _backend = backend;
             else if (ValueAfter(line, "> Sample rate:", '>') is { } rate)

@@ -5,12 +5,13 @@ namespace Garriston.Engine;
 /// frame time, so IsPlaying means the same with and without a device: true from Play until a
 /// non-looping clip's length has passed, false while paused or stopped. The clock counts from
 /// the frame after the one in which Play was called. Disabling or destroying the source stops it.
-/// Loop is read when Play starts; looping and long clips stream, so loops join seamlessly.
+/// Loop is read when Play starts. A source that plays again while its clip still rings lets
+/// that earlier play ring out (up to a few at once); a looping source restarts instead.
 /// </summary>
 public sealed class SoundSource : Component
 {
-    /// <summary>Clips longer than this stream instead of being copied whole into the device.</summary>
-    const float _STREAM_ABOVE_SECONDS = 10f;
+    /// <summary>Plays of one source that may ring at once; a further play fades out the oldest.</summary>
+    const int _PLAYS = 3;
 
     const int _STATE_STOPPED = 0;
     const int _STATE_PLAYING = 1;
@@ -22,8 +23,8 @@ public sealed class SoundSource : Component
     double _position;
     bool _looping;
     long _clockHeldInFrame = -1;
-    Voice? _voice;
-    float _appliedVolume = -1f;
+    readonly int[] _voices = { -1, -1, -1 };
+    int _newest;
 
     /// <summary>Changing the clip stops what was playing.</summary>
     public AudioClip? Clip
@@ -34,16 +35,21 @@ public sealed class SoundSource : Component
             if (ReferenceEquals(_clip, value))
                 return;
             Stop();
-            ReleaseVoice();
             _clip = value;
         }
     }
 
-    /// <summary>0..1, clamped.</summary>
+    /// <summary>0..1, clamped; reaches what is sounding at once, playing or paused.</summary>
     public float Volume
     {
         get => _volume;
-        set => _volume = AudioMixer.Clamp01(value);
+        set
+        {
+            _volume = AudioMixer.Clamp01(value);
+            for (int i = 0; i < _PLAYS; i++)
+                if (_voices[i] >= 0)
+                    AudioDevice.Mixer.SetVolume(_voices[i], _volume);
+        }
     }
 
     public bool Loop { get; set; }
@@ -61,21 +67,29 @@ public sealed class SoundSource : Component
 
     public float EffectiveVolume => _volume * AudioMixer.GroupVolume(IsMusic);
 
-    /// <summary>Starts the clip from the beginning, also when it is already playing or paused.</summary>
     /// <summary>Plays this source's clip once on a source of its own that outlives this object.</summary>
     public void PlayDetached() => OneShots.Play(Clip, Volume, IsMusic);
 
+    /// <summary>Starts the clip from the beginning, also when it is already playing or paused.</summary>
     public void Play()
     {
         if (_clip == null || !IsActiveAndEnabled)
             return;
+        bool wasPaused = _state == _STATE_PAUSED;
         _state = _STATE_PLAYING;
         _position = 0;
         _looping = Loop;
         _clockHeldInFrame = Time.FrameCount;
-        var voice = VoiceFor(_clip, _looping || _clip.Length > _STREAM_ABOVE_SECONDS);
-        _appliedVolume = EffectiveVolume;
-        voice?.Play(_appliedVolume, _looping);
+
+        // A loop has one voice, and a paused play is not resumed by a new one; a one-shot
+        // otherwise lets its earlier plays ring out.
+        if (_looping || wasPaused)
+            StopVoices();
+        int slot = FreePlay();
+        if (_voices[slot] >= 0)
+            AudioDevice.Mixer.Stop(_voices[slot]);
+        _voices[slot] = AudioDevice.Mixer.Start(_clip, _volume, IsMusic, _looping, Time.FrameCount);
+        _newest = slot;
     }
 
     public void Pause()
@@ -83,7 +97,9 @@ public sealed class SoundSource : Component
         if (_state != _STATE_PLAYING)
             return;
         _state = _STATE_PAUSED;
-        LiveVoice?.Pause();
+        for (int i = 0; i < _PLAYS; i++)
+            if (_voices[i] >= 0)
+                AudioDevice.Mixer.Pause(_voices[i]);
     }
 
     /// <summary>Goes on from where Pause held it; does nothing unless paused.</summary>
@@ -93,20 +109,27 @@ public sealed class SoundSource : Component
             return;
         _state = _STATE_PLAYING;
         _clockHeldInFrame = Time.FrameCount;
-        var voice = LiveVoice;
-        if (voice == null)
-            return;
-        _appliedVolume = EffectiveVolume;
-        voice.SetVolume(_appliedVolume);
-        voice.Resume();
+        for (int i = 0; i < _PLAYS; i++)
+            if (_voices[i] >= 0)
+                AudioDevice.Mixer.Resume(_voices[i]);
     }
 
-    /// <summary>Stops and rewinds to the beginning.</summary>
+    /// <summary>Stops and rewinds to the beginning; what is sounding fades out.</summary>
     public void Stop()
     {
         _state = _STATE_STOPPED;
         _position = 0;
-        LiveVoice?.Stop();
+        StopVoices();
+    }
+
+    void StopVoices()
+    {
+        for (int i = 0; i < _PLAYS; i++)
+        {
+            if (_voices[i] >= 0)
+                AudioDevice.Mixer.Stop(_voices[i]);
+            _voices[i] = -1;
+        }
     }
 
     protected internal override void OnStart()
@@ -119,50 +142,35 @@ public sealed class SoundSource : Component
     {
         if (_state != _STATE_PLAYING || _clip == null)
             return;
-        if (Time.FrameCount > _clockHeldInFrame)
+        if (Time.FrameCount <= _clockHeldInFrame)
+            return;
+        _position += Time.UnscaledDeltaTime;
+        double length = (double)_clip.FrameCount / _clip.SampleRate;
+        if (_position < length)
+            return;
+        if (_looping)
         {
-            _position += Time.UnscaledDeltaTime;
-            double length = (double)_clip.FrameCount / _clip.SampleRate;
-            if (_position >= length)
-            {
-                if (!_looping)
-                {
-                    Stop();
-                    return;
-                }
-                _position = length > 0 ? _position % length : 0;
-            }
+            _position = length > 0 ? _position % length : 0;
+            return;
         }
-        var voice = LiveVoice;
-        float volume = EffectiveVolume;
-        if (voice != null && volume != _appliedVolume)
-        {
-            _appliedVolume = volume;
-            voice.SetVolume(volume);
-        }
+        // The clock is done; the voice plays its last samples out by itself.
+        _state = _STATE_STOPPED;
+        _position = 0;
     }
 
     protected internal override void OnDisable() => Stop();
 
-    protected internal override void OnDestroyed() => ReleaseVoice();
+    protected internal override void OnDestroyed() => Stop();
 
-    /// <summary>The device voice, while there is one.</summary>
-    internal Voice? LiveVoice => _voice != null && _voice.IsLive ? _voice : null;
-
-    Voice? VoiceFor(AudioClip clip, bool stream)
+    /// <summary>A play slot whose voice is done, else the oldest one.</summary>
+    int FreePlay()
     {
-        if (LiveVoice is { } current && current.IsStream == stream)
-            return current;
-        ReleaseVoice();
-        if (!AudioDevice.IsReady)
-            return null;
-        _voice = stream ? StreamVoice.Create(clip) : SoundVoice.Create(clip);
-        return _voice;
-    }
-
-    void ReleaseVoice()
-    {
-        _voice?.Release();
-        _voice = null;
+        for (int k = 1; k <= _PLAYS; k++)
+        {
+            int i = (_newest + k) % _PLAYS;
+            if (_voices[i] < 0 || !AudioDevice.Mixer.IsLive(_voices[i]))
+                return i;
+        }
+        return (_newest + 1) % _PLAYS;
     }
 }

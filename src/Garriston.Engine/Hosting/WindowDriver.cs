@@ -245,7 +245,6 @@ public sealed class WindowDriver : IFrameDriver
         // EndDrawing polled the window: take what it found before the next poll forgets it.
         Raylib.EndDrawing();
         _input.Sample();
-        AudioDevice.Update();
         FrameStats.CountFrame((_watch.Elapsed.TotalSeconds - _frameStart) * 1000, _worldCounts, _frameCounts, _painter!.TakeSwitches());
 
         double sleep = _clock.SleepAfterFrame(_watch.Elapsed.TotalSeconds, _unpaced ? 0 : Time.TargetFrameRate, idle: minimized || !_focused);

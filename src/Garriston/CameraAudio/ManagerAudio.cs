@@ -16,9 +16,11 @@ public sealed class ManagerAudio : Component
 
     public void Setup() => SetMusicVolume();
 
+    /// <summary>The volume is set first, so a start or a resume sounds at it from its first sample.</summary>
     public void SetMusicVolume()
     {
         float music = _manager_data.music;
+        audio_source_music_game.Volume = music;
         if (music > 0)
         {
             if (!audio_source_music_game.IsPlaying)
@@ -33,6 +35,5 @@ public sealed class ManagerAudio : Component
         {
             audio_source_music_game.Pause();
         }
-        audio_source_music_game.Volume = music;
     }
 }

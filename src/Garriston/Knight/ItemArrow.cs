@@ -15,6 +15,9 @@ public sealed class ItemArrow : Component
 
     public SoundSource? audio_source;
 
+    /// <summary>The tip striking stone; only the bowman's arrows carry it, the knight's fly silent.</summary>
+    public SoundSource? audio_source_wall;
+
     Transform _transform = null!;
     Rigidbody2D _rigidbody = null!;
     Vector2 _force;
@@ -25,6 +28,7 @@ public sealed class ItemArrow : Component
     float _time;
     float _time_delete;
     bool _is_enemy;
+    bool _is_contact_wall;
     bool _is_contact;
     ManagerLevel? _manager_level;
 
@@ -100,6 +104,11 @@ public sealed class ItemArrow : Component
     protected override void OnCollisionBegin(Collider other)
     {
         var tag = other.SceneObject.Tag;
+        if (tag == DataGame.Tag.FLOOR && !_is_contact_wall)
+        {
+            _is_contact_wall = true; // once: a bouncing, rattling arrow does not ring again
+            audio_source_wall?.Play();
+        }
         bool strike = (tag == DataGame.Tag.BODY_KNIGHT && _is_enemy) || (tag == DataGame.Tag.BODY_ENEMY && !_is_enemy);
         if (!strike)
             return;

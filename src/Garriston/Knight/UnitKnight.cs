@@ -53,6 +53,8 @@ public sealed partial class UnitKnight : Component
     public Animator animator_bow = null!;
     public SoundSource audio_source_weapon = null!;
     public SoundSource audio_source_shot = null!;
+    public SoundSource? audio_source_jump;
+    public SoundSource? audio_source_magic;
     public BoxCollider box_collider = null!;
     public SceneObject object_hand_back = null!;
     public SceneObject object_hand_front = null!;

@@ -30,6 +30,7 @@ public sealed partial class UnitKnight
         if (_magicSpell != null)
             _magicSpell.CastMagic(targets);
         _manager_camera.Shake(0.5f, 0.5f);
+        audio_source_magic?.Play();
     }
 
     public void DownButtonBow()

@@ -106,6 +106,7 @@ public sealed partial class UnitKnight
         _distance_jump = 0;
         _state = _direction_unit == _direction_run ? _STATE_JUMP_DE : _STATE_JUMP_ED;
         _is_hit = false;
+        audio_source_jump?.Play();
     }
 
     void SwapDirection()

@@ -34,6 +34,7 @@ public sealed partial class ManagerLevel : Component
 
     public SceneObject? object_debug;
     public SceneObject object_level = null!;
+    public SoundSource? audio_source_floor_clear;
     public Template[] prefab_image_step = Array.Empty<Template>();
     public Template[] prefab_image_floor = Array.Empty<Template>();
     public Template[] prefab_image_stairs = Array.Empty<Template>();

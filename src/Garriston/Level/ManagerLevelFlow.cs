@@ -143,6 +143,7 @@ public sealed partial class ManagerLevel
         _count_enemy--;
         if (_count_enemy == 0)
         {
+            audio_source_floor_clear?.Play();
             DeleteFloor(_index_floor_end - _COUNT_FLOOR);
             CreateFloor();
             _time = 0;

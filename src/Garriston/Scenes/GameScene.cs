@@ -53,6 +53,7 @@ public static class GameScene
     static void Level(ManagerLevel level)
     {
         level.object_level = new SceneObject("Level");
+        level.audio_source_floor_clear = TemplateParts.Sound(level.SceneObject, "floor_clear", TemplateParts.ADDED_VOLUME);
         level.prefab_image_floor = new[] { TowerTemplates.Floor() };
         level.prefab_image_stairs = TowerTemplates.AllStairs();
         level.prefab_image_background = TowerTemplates.AllBackgrounds();

@@ -104,6 +104,8 @@ public sealed partial class ManagerMenu : Component
     public Label? text_shop_cost;
 
     public SoundSource? audio_source_defeat;
+    public SoundSource? audio_source_continue;
+    public SoundSource? audio_source_coins_granted;
 
     public bool is_game;
     public bool is_continue;

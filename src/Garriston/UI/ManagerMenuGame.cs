@@ -300,6 +300,7 @@ public sealed partial class ManagerMenu
         is_game = true;
         is_continue = false;
         _state = DataMenu.State.GAME;
+        audio_source_continue?.Play();
     }
 
     // Behind an ad card, and until its reward has landed, the defeat screen's choice is already made.

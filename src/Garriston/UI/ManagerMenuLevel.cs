@@ -120,6 +120,7 @@ public sealed partial class ManagerMenu
     void SetMenuCoins(int index)
     {
         SetCoin(DataShop.Coins[index]);
+        audio_source_coins_granted?.Play();
         text_level_coin?.SetNumber(_manager_data.coin);
         text_coins_coin?.SetNumber(_manager_data.coin);
         canvas_shop.SetActive(false);

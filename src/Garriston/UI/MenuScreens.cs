@@ -33,6 +33,9 @@ public static class MenuScreens
         var defeat = new SceneObject("audio_source_defeat", canvas.Transform).AddComponent<SoundSource>();
         defeat.Clip = GameSounds.Get("game_over");
         menu.audio_source_defeat = defeat;
+        var sounds = new SceneObject("menu sounds", canvas.Transform);
+        menu.audio_source_continue = TemplateParts.Sound(sounds, "continue", TemplateParts.ADDED_VOLUME);
+        menu.audio_source_coins_granted = TemplateParts.Sound(sounds, "coins_granted", TemplateParts.ADDED_VOLUME);
 
         if (debug)
             DebugOverlay.Build(canvas);

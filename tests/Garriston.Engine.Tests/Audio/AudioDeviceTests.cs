@@ -15,7 +15,6 @@ public class AudioDeviceTests : AudioFixture
 
         var source = NewSource(ClipOfFrames(10));
         source.Play();
-        AudioDevice.Update();
         Frames(9);
         Assert.True(source.IsPlaying);
         Frames(1);
@@ -36,11 +35,7 @@ public class AudioDeviceTests : AudioFixture
         var music = NewSource(AudioClip.FromPcm("track", Tone(Rate * 12)), loop: true, name: "music");
         effect.Play();
         music.Play();
-        for (int i = 0; i < 10; i++)
-        {
-            World.RunFrame(1f / 60f);
-            AudioDevice.Update();
-        }
+        Frames(10);
         Assert.False(effect.IsPlaying);
         Assert.True(music.IsPlaying);
     }
@@ -51,67 +46,40 @@ public class AudioDeviceTests : AudioFixture
         Application.IsHeadless = false;
         if (!AudioDevice.Open())
             return; // no sound card here: nothing to hear
+        Assert.Contains(LogLines, l => l.StartsWith("audio: device open, ", StringComparison.Ordinal) && l.Contains(" Hz, "));
 
-        var clip = ClipOfFrames(6);
-        var a = NewSource(clip, name: "a");
-        var b = NewSource(clip, name: "b");
-        var loop = NewSource(clip, loop: true, name: "loop");
-        var music = NewSource(AudioClip.FromPcm("track", Tone(Rate * 12, 220)), name: "music");
-        a.Play();
-        b.Play();
+        // The device pulls the mix on its own: a short play ends by itself in real time.
+        var source = NewSource(ClipOfFrames(6));
+        var loop = NewSource(ClipOfFrames(6, "loop"), loop: true, name: "loop");
+        source.Play();
         loop.Play();
-        music.Play();
-        Assert.IsType<SoundVoice>(a.LiveVoice);
-        Assert.NotSame(a.LiveVoice, b.LiveVoice); // each source overlaps on its own alias
-        Assert.IsType<StreamVoice>(loop.LiveVoice);
-        Assert.IsType<StreamVoice>(music.LiveVoice); // long clips stream even without a loop
-        Assert.True(a.LiveVoice!.IsSounding && loop.LiveVoice!.IsSounding);
+        var voice = AudioDevice.Mixer.Start(ClipOfFrames(3, "probe"), 1f, false, false, -1);
+        Assert.True(AudioDevice.Mixer.IsLive(voice));
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (AudioDevice.Mixer.IsLive(voice) && watch.Elapsed < TimeSpan.FromSeconds(3))
+            Thread.Sleep(10);
+        Assert.False(AudioDevice.Mixer.IsLive(voice), "the device never played the probe to its end");
 
-        // Real time, so the device drains the stream's buffers and wants them refilled.
-        for (int i = 0; i < 36; i++)
-        {
-            AudioMixer.EffectsVolume = 1f - i / 72f;
-            World.RunFrame(1f / 60f);
-            AudioDevice.Update();
-            Thread.Sleep(16);
-        }
-        Assert.False(a.IsPlaying);
-        Assert.False(a.LiveVoice!.IsSounding);
-        Assert.True(loop.IsPlaying && loop.LiveVoice!.IsSounding);
-        var stream = (StreamVoice)loop.LiveVoice!;
-        Assert.True(stream.FramesFed > 2 * StreamVoice.ChunkFrames);
-
-        // Warm now: further frames, with refills and a volume change, allocate nothing.
-        long fedBefore = stream.FramesFed;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 24; i++)
-        {
-            AudioMixer.EffectsVolume = i / 24f;
-            World.RunFrame(1f / 60f);
-            AudioDevice.Update();
-            Thread.Sleep(16);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(stream.FramesFed > fedBefore);
-
-        loop.Pause();
-        Assert.False(loop.LiveVoice!.IsSounding);
-        loop.UnPause();
-        Assert.True(loop.LiveVoice!.IsSounding);
-        music.Stop();
-        Assert.False(music.LiveVoice!.IsSounding);
-
-        Component.Destroy(loop.SceneObject);
-        Frames(1);
-        Assert.Null(loop.LiveVoice);
+        // Closing silences everything; the sources outlive the device and find it again.
         AudioDevice.Close();
         Assert.False(AudioDevice.IsReady);
-        Assert.Null(a.LiveVoice);
-
-        // The sources outlive the device and find it again when it comes back.
+        Assert.False(AudioDevice.Mixer.IsPulled);
         Assert.True(AudioDevice.Open());
-        a.Play();
-        Assert.True(a.IsPlaying && a.LiveVoice!.IsSounding);
+        source.Play();
+        Assert.True(source.IsPlaying);
+        Assert.True(AudioDevice.Mixer.IsPulled);
+    }
+
+    [Theory]
+    [InlineData("    > Backend:       miniaudio | PulseAudio", "> Backend:", '|', "PulseAudio")]
+    [InlineData("    > Sample rate:   48000 -> 44100", "> Sample rate:", '>', "44100")]
+    [InlineData("    > Channels:      2 -> 2", "> Channels:", '>', "2")]
+    [InlineData("    > Channels:      2", "> Channels:", '>', "2")]
+    [InlineData("    > Channels:", "> Channels:", '>', null)]
+    [InlineData("AUDIO: Device initialized successfully", "> Channels:", '>', null)]
+    public void TheStartLineTakesWhatTheDeviceRunsAtFromRaylibsLines(string line, string label, char marker, string? expected)
+    {
+        Assert.Equal(expected, AudioDevice.ValueAfter(line, label, marker));
     }
 
     [Fact]
@@ -121,9 +89,12 @@ public class AudioDeviceTests : AudioFixture
         var effect = NewSource(ClipOfFrames(20), name: "effect");
         var music = NewSource(ClipOfFrames(60), loop: true, name: "music");
         music.IsMusic = true;
+        PullByHand();
+        var buffer = new float[735];
         effect.Play();
         music.Play();
         Frames(5);
+        AudioDevice.Mixer.Render(buffer);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 300; i++)
@@ -135,8 +106,9 @@ public class AudioDeviceTests : AudioFixture
             if (i % 40 == 7)
                 music.UnPause();
             AudioMixer.EffectsVolume = (i % 10) / 10f;
+            effect.Volume = (i % 7) / 7f;
             World.RunFrame(1f / 60f);
-            AudioDevice.Update();
+            AudioDevice.Mixer.Render(buffer);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(music.IsPlaying);

@@ -29,6 +29,30 @@ public abstract class AudioFixture : EngineFixture
     /// <summary>A clip exactly the given number of 1/60 s frames long.</summary>
     protected static AudioClip ClipOfFrames(int frames, string name = "tone") => AudioClip.FromPcm(name, Tone(frames * SamplesPerFrame));
 
+    /// <summary>Samples by which the mix trails its voices: the limiter's look-ahead.</summary>
+    protected const int MixDelay = PeakLimiter.LookAhead - 1;
+
+    /// <summary>A clip holding one value throughout, so a level can be read off any sample.</summary>
+    protected static AudioClip Flat(int samples, short value = 8000, string name = "flat")
+    {
+        var pcm = new short[samples];
+        Array.Fill(pcm, value);
+        return AudioClip.FromPcm(name, pcm);
+    }
+
+    /// <summary>Lets the mixer start voices as if a device pulled from it; the test pulls.</summary>
+    protected static void PullByHand() => AudioDevice.Mixer.IsPulled = true;
+
+    /// <summary>The next samples of the mix.</summary>
+    protected static float[] Pull(int samples)
+    {
+        var buffer = new float[samples];
+        AudioDevice.Mixer.Render(buffer);
+        return buffer;
+    }
+
+    protected static float Level(short value, float volume = 1f) => value / 32768f * volume;
+
     protected static SoundSource NewSource(AudioClip? clip, bool loop = false, string name = "speaker")
     {
         var source = new SceneObject(name).AddComponent<SoundSource>();

@@ -9,8 +9,8 @@ public class GameEffectsTests
     {
         "sword_swing", "sword_hit", "jump", "magic_quake", "bow_draw", "bow_shot", "arrow_hit",
         "arrow_wall", "knight_hurt", "knight_death", "skeleton_death", "swordman_death",
-        "bowman_death", "enemy_swing", "chest_open", "coin", "coin_clink", "weapon_clink", "step",
-        "stairs", "floor_clear", "button_click", "button_denied", "purchase", "coins_granted",
+        "bowman_death", "enemy_swing", "chest_open", "coin", "coin_clink", "weapon_clink", "blood",
+        "floor_clear", "button_click", "button_denied", "purchase", "coins_granted",
         "continue", "game_over",
     };
 
@@ -56,8 +56,7 @@ public class GameEffectsTests
     [InlineData("knight_hurt")]
     [InlineData("coin")]
     [InlineData("coin_clink")]
-    [InlineData("step")]
-    [InlineData("stairs")]
+    [InlineData("blood")]
     [InlineData("button_click")]
     public void SoundsThatRepeatQuicklyStayShort(string name)
     {

@@ -10,7 +10,7 @@ public class EffectTests : LootFixture
         { "blood", "effect_blood", 16f },
     };
 
-    static Template Make(string which) => which == "sparkle" ? LootTemplates.CoinEffect() : EffectTemplates.Blood();
+    static Template Make(string which) => which == "sparkle" ? LootTemplates.CoinEffect() : EffectTemplates.Blood("blood");
 
     [Theory]
     [MemberData(nameof(Effects))]
@@ -46,5 +46,30 @@ public class EffectTests : LootFixture
         Assert.True(chime.Length > 0.25f, $"the chime lasts {chime.Length} s");
         Assert.Single(DetachedPlaying(chime));
         StepUntil(() => DetachedPlaying(chime).Count == 0, 60, "the chime's end");
+    }
+
+    public enum Wounded { Knight, Swordman, Bowman }
+
+    [Theory]
+    [InlineData(Wounded.Knight, "knight_hurt")] // the knight's cry of pain comes with his blood
+    [InlineData(Wounded.Swordman, "blood")]
+    [InlineData(Wounded.Bowman, "blood")]
+    public void BloodSoundsAsItStarts(Wounded wounded, string sound)
+    {
+        StartScene();
+        Template blood = wounded switch
+        {
+            Wounded.Knight => Knight.prefab_effect_blood,
+            Wounded.Swordman => MeleeTemplates.Swordman().Create(new Vector3(30, 0, 0), Vector3.Zero, LevelObject).GetComponent<UnitEnemySwordman>()!.prefab_effect_blood,
+            _ => BowmanTemplate.Create().Create(new Vector3(30, 0, 0), Vector3.Zero, LevelObject).GetComponent<UnitEnemyBowman>()!.prefab_effect_blood,
+        };
+        var effect = blood.Create(new Vector3(0, FloorTop + 1, 0), Vector3.Zero, LevelObject);
+        var splash = effect.GetComponent<EffectBlood>()!;
+        Assert.NotNull(splash.audio_source);
+        Assert.Same(GameSounds.Get(sound), splash.audio_source!.Clip);
+        Assert.Empty(DetachedPlaying(splash.audio_source.Clip!));
+        Step(1);
+        var ringing = Assert.Single(DetachedPlaying(splash.audio_source.Clip!));
+        Assert.True(ringing.Position < 0.03f, "the sound did not start with the splash");
     }
 }

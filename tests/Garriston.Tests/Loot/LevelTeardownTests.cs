@@ -18,7 +18,7 @@ public class LevelTeardownTests : LootFixture
         StepWhileNot(() => Chest.State == chestState, 300, $"chest state {chestState}");
         if (chestState == CHEST_EMPTY)
             Step(42);
-        EffectTemplates.Blood().Create(new Vector3(0, FloorTop + 1, 0), Vector3.Zero, LevelObject);
+        EffectTemplates.Blood("blood").Create(new Vector3(0, FloorTop + 1, 0), Vector3.Zero, LevelObject);
         if (chestState == CHEST_EMPTY)
         {
             Assert.NotEmpty(All<LootCoin>());

@@ -13,10 +13,11 @@ public static class BowmanTemplate
 
     public static Template Create(Action<SceneObject>? behaviour = null)
     {
-        var blood = EffectTemplates.Blood();
+        var blood = EffectTemplates.Blood("blood");
         var coin = LootTemplates.Coin();
         var ragdoll = Ragdoll();
-        var arrow = EffectTemplates.Arrow();
+        var arrow = EffectTemplates.Arrow(root =>
+            root.GetComponent<ItemArrow>()!.audio_source_wall = TemplateParts.Sound(root, "arrow_wall", TemplateParts.ADDED_VOLUME));
         return new("bowman", root =>
         {
             MeleeTemplates.Body(root, "bowman");

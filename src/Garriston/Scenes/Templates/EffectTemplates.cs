@@ -17,10 +17,18 @@ public static class EffectTemplates
 
     public static Template Swing() => Once<EffectWeaponMotion>("effect swing", "effect_swing", 24f, DrawOrder.EFFECT);
 
-    public static Template Blood() => Once<EffectBlood>("effect blood", "effect_blood", 16f, DrawOrder.EFFECT);
+    /// <summary>A splash of blood with its sound: the knight's cry of pain, or a splat for an enemy.</summary>
+    public static Template Blood(string sound) => new("effect blood", root =>
+    {
+        TemplateParts.Sprite(root, "effect_blood", DrawOrder.EFFECT);
+        var effect = root.AddComponent<EffectBlood>();
+        effect.audio_source = TemplateParts.Sound(root, sound);
+        var clip = AnimationClip.Sprites("effect_blood", 16f, false, GameArt.Frames("effect_blood")).AddEndEvent("EventEnd");
+        root.AddComponent<Animator>().Controller = AnimatorController.ForClip(clip);
+    });
 
     /// <summary>An arrow: a light dynamic body that the push of its launch sends flying.</summary>
-    public static Template Arrow() => new("arrow", root =>
+    public static Template Arrow(Action<SceneObject>? more = null) => new("arrow", root =>
     {
         root.Tag = DataGame.Tag.ARROW;
         TemplateParts.Sprite(root, "arrow", DrawOrder.ARROW);
@@ -29,6 +37,7 @@ public static class EffectTemplates
         body.GravityScale = 0.5f;
         TemplateParts.Box(root, 10, 2);
         root.AddComponent<ItemArrow>();
+        more?.Invoke(root);
     });
 
     /// <summary>The line the magic draws to an enemy: a bright core one pixel wide over a dim glow three wide.</summary>

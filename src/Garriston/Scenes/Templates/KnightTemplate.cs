@@ -122,10 +122,12 @@ public static class KnightTemplate
         knight.animator_bow = bowAnimator;
         knight.audio_source_weapon = TemplateParts.Sound(root, "sword_swing");
         knight.audio_source_shot = TemplateParts.Sound(root, "bow_shot");
+        knight.audio_source_jump = TemplateParts.Sound(root, "jump", TemplateParts.ADDED_VOLUME);
+        knight.audio_source_magic = TemplateParts.Sound(root, "magic_quake", TemplateParts.ADDED_VOLUME);
         knight.curve_jump = AnimationCurve.Arc();
         knight._magicSpell = magic;
         knight.prefab_effect_weapon_motion = EffectTemplates.Swing();
-        knight.prefab_effect_blood = EffectTemplates.Blood();
+        knight.prefab_effect_blood = EffectTemplates.Blood("knight_hurt");
         knight.prefab_item_arrow = EffectTemplates.Arrow();
         knight.prefab_unit_ragdoll_knight = Ragdoll();
         knight.prefab_item_weapon_a = ThrownWeapon();

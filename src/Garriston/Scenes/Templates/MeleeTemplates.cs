@@ -46,7 +46,7 @@ public static class MeleeTemplates
         var controller = MeleeController("swordman");
         var ragdoll = SwordmanRagdoll();
         var quake = Quake("swordman");
-        var blood = EffectTemplates.Blood();
+        var blood = EffectTemplates.Blood("blood");
         var coin = LootTemplates.Coin();
         return new("swordman", root =>
         {

@@ -45,10 +45,17 @@ public static class TemplateParts
         return animator;
     }
 
-    public static SoundSource Sound(SceneObject obj, string effect)
+    /// <summary>
+    /// The level of the sounds the game adds for moments that would otherwise pass in silence
+    /// (a somersault, the quake, a cleared floor): under the fights' own sounds, never over them.
+    /// </summary>
+    public const float ADDED_VOLUME = 0.55f;
+
+    public static SoundSource Sound(SceneObject obj, string effect, float volume = 1f)
     {
         var source = obj.AddComponent<SoundSource>();
         source.Clip = GameSounds.Get(effect);
+        source.Volume = volume;
         return source;
     }
 }

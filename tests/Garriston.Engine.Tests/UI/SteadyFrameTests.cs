@@ -50,13 +50,19 @@ public class SteadyFrameTests : UiFixture
         }
         Loop();
         Assert.Equal(1, clicks);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 5; i++)
-            Loop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A real per-loop allocation shows in every window; the runtime's own one-off work (a
+        // method reaching its next tier) can land in one of them, so the quietest window counts.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 5; i++)
+                Loop();
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
-        Assert.Equal(6, clicks);
-        Assert.Equal(18, changes); // three new values per loop
+        Assert.Equal(16, clicks);
+        Assert.Equal(48, changes); // three new values per loop
     }
 }

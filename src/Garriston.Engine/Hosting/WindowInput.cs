@@ -40,7 +40,7 @@ internal sealed class WindowInput
     }
 
     /// <summary>Where the frame sits in the window; pointer positions are mapped back through it.</summary>
-    public Letterbox Fit { get; set; } = Letterbox.Fit(Screen.DefaultWidth, Screen.DefaultHeight, Screen.DefaultWidth, Screen.DefaultHeight);
+    public Letterbox Fit { get; set; } = Screen.FitFrame(Screen.DefaultWidth, Screen.DefaultHeight);
 
     /// <summary>Set when Alt+Enter went down since it was last cleared (the game never sees it).</summary>
     public bool FullScreenAsked { get; set; }

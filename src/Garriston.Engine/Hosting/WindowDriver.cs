@@ -7,8 +7,8 @@ namespace Garriston.Engine;
 
 /// <summary>
 /// The desktop window on Raylib. Each frame: the input gathered since the last tick goes to the
-/// queue, then after the frame the world is drawn into a 180 × 320 texture from the main camera,
-/// that texture at ×3 and the interface at its canvas scale into one 540 × 960 frame, and the
+/// queue, then after the frame the world is drawn into a texture of the view's size from the main
+/// camera, that texture at the frame scale and the interface at its canvas scale into one frame, and the
 /// frame into the window at the largest whole scale that fits, centred between dark bars (see
 /// <see cref="Screen"/>). While a frame waits for its time, input is polled about every
 /// millisecond so no press is lost. F11 or Alt+Enter switch full screen; Escape is the game's key
@@ -17,7 +17,6 @@ namespace Garriston.Engine;
 public sealed class WindowDriver : IFrameDriver
 {
     public const string NoDisplayMessage = "no display found: run with --headless, or under xvfb-run";
-    public const string Title = "Garriston";
 
     /// <summary>Leaves room for a title bar and a panel when the default window is too tall for the monitor.</summary>
     const int MonitorRoom = 64;
@@ -135,7 +134,7 @@ public sealed class WindowDriver : IFrameDriver
         }
         try
         {
-            Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Title);
+            Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.Config.Title);
         }
         finally
         {
@@ -287,7 +286,6 @@ public sealed class WindowDriver : IFrameDriver
         Raylib.DrawTexturePro(_world.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Canvas.DrawAll(_painter!, Screen.Width, Screen.Height);
-        UiDrawing.Raise(_painter!, Screen.Width, Screen.Height);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }

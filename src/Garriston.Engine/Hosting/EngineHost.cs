@@ -131,7 +131,7 @@ public static class EngineHost
                 return 3;
             }
         }
-        using var _recording = recorder;
+        using var recordingScope = recorder;
         var player = replay != null ? new ReplayPlayer(replay) : null;
 
         Prefs.Open(dataDir);
@@ -246,17 +246,17 @@ public static class EngineHost
 
     // What a recording keeps of the command line: everything but where files go, how long it
     // runs, the seed (kept on its own) and whether there is a window.
-    static readonly string[] SessionOptionsWithValue = { "--record", "--replay", "--report", "--screenshot", "--data-dir", "--frames", "--seed", "--window-size", "--dump-content" };
-    static readonly string[] SessionFlags = { "--headless", "--help", "-h" };
+    static readonly string[] _sessionOptionsWithValue = { "--record", "--replay", "--report", "--screenshot", "--data-dir", "--frames", "--seed", "--window-size", "--dump-content" };
+    static readonly string[] _sessionFlags = { "--headless", "--help", "-h" };
 
     internal static List<string> GameOptions(IReadOnlyList<string> args)
     {
         var kept = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
-            if (Array.IndexOf(SessionOptionsWithValue, args[i]) >= 0)
+            if (Array.IndexOf(_sessionOptionsWithValue, args[i]) >= 0)
                 i++;
-            else if (Array.IndexOf(SessionFlags, args[i]) < 0)
+            else if (Array.IndexOf(_sessionFlags, args[i]) < 0)
                 kept.Add(args[i]);
         }
         return kept;

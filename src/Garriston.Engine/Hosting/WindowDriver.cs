@@ -24,7 +24,7 @@ public sealed class WindowDriver : IFrameDriver
     /// <summary>How often input is polled while a frame waits.</summary>
     const double PollSeconds = 0.001;
 
-    static readonly RColor BarColor = new(6, 6, 8, 255);
+    static readonly RColor _barColor = new(6, 6, 8, 255);
 
     // Colours blend as usual, but alpha adds up towards opaque, so half-transparent sparks do
     // not punch holes into the world's texture (nor into a screenshot).
@@ -278,7 +278,7 @@ public sealed class WindowDriver : IFrameDriver
     void DrawFrame()
     {
         Raylib.BeginTextureMode(_frame);
-        Raylib.ClearBackground(BarColor);
+        Raylib.ClearBackground(_barColor);
         // Render textures are stored upside down: a negative source height turns them back.
         var box = Screen.Viewport;
         var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
@@ -293,7 +293,7 @@ public sealed class WindowDriver : IFrameDriver
     /// <summary>The window's picture: bars, and the frame fitted into it.</summary>
     void Compose()
     {
-        Raylib.ClearBackground(BarColor);
+        Raylib.ClearBackground(_barColor);
         var fit = Screen.Frame;
         // Whole scales stay sharp; a window smaller than the frame gets a smooth shrink, which
         // keeps one-pixel lines that point sampling would skip.

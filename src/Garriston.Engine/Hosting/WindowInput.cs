@@ -18,7 +18,7 @@ internal sealed class WindowInput
     const float StickRelease = 0.3f;
     const int RawKeyCount = 512;
 
-    static readonly Key[] StickKeys = { Key.GamepadLeft, Key.GamepadRight, Key.GamepadUp, Key.GamepadDown };
+    static readonly Key[] _stickKeys = { Key.GamepadLeft, Key.GamepadRight, Key.GamepadUp, Key.GamepadDown };
 
     readonly IRawInput _raw;
     readonly InputQueue _queue;
@@ -107,7 +107,7 @@ internal sealed class WindowInput
         }
         for (int i = 0; i < _stick.Length; i++)
             if (_stick[i])
-                _down[(int)StickKeys[i]] = true;
+                _down[(int)_stickKeys[i]] = true;
 
         for (int k = 1; k < Input.KeyCount; k++)
         {

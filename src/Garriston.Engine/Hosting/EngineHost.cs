@@ -219,7 +219,7 @@ public static class EngineHost
         Log.ToStandardError = false;
         Log.Info($"no display: {detail}");
         Log.ToStandardError = toStandardError;
-        Console.Error.WriteLine($"garriston: {WindowDriver.NoDisplayMessage}");
+        Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {WindowDriver.NoDisplayMessage}");
         Log.CloseFile();
         return ExitCodes.NO_DISPLAY;
     }

@@ -10,8 +10,11 @@ namespace Garriston.Tests.Packaging;
 /// </summary>
 public class EngineIndependenceTests
 {
-    /// <summary>The engine's namespace and assembly carry the game's name; that is the one use allowed.</summary>
-    static readonly Regex AllowedUse = new(@"\bGarriston\.Engine\b", RegexOptions.IgnoreCase);
+    /// <summary>
+    /// The engine's namespace and assembly carry the repository's name, and so do the test
+    /// assemblies it lets see its internals: those are the uses allowed.
+    /// </summary>
+    static readonly Regex AllowedUse = new(@"\bGarriston\.Engine\b|<InternalsVisibleTo Include=""Garriston\.[\w.]+"" />", RegexOptions.IgnoreCase);
 
     static readonly HashSet<string> EngineTypes = typeof(Application).Assembly.GetTypes().Select(t => Plain(t.Name)).ToHashSet();
 
@@ -53,6 +56,8 @@ public class EngineIndependenceTests
     [Theory]
     [InlineData("namespace Garriston.Engine;", null)]
     [InlineData("using Garriston.Engine.Tests;", null)]
+    [InlineData("    <InternalsVisibleTo Include=\"Garriston.Reliability\" />", null)]
+    [InlineData("    <Product>Garriston</Product>", "garriston")]
     [InlineData("    public const string Title = \"Garriston\";", "garriston")]
     [InlineData("/// writes garriston.log", "garriston")]
     [InlineData("/// animator.Controller = KnightAnimations.Body;", "KnightAnimations")]

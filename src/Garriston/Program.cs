@@ -7,6 +7,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Application.WindowIcon = GameIcon.ForWindow;
-        return EngineHost.Run(args, GameScenes.Register);
+        Application.ContentDump = GameContentDump.Write;
+        return EngineHost.Run(GameConfig.Engine, args, GameScenes.Register);
     }
 }

@@ -9,7 +9,7 @@ namespace Garriston.Engine;
 /// state with default parameters when it wakes again, unless KeepStateOnDisable.
 /// <code>
 /// animator = obj.AddComponent&lt;Animator&gt;();
-/// animator.Controller = KnightAnimations.Body;
+/// animator.Controller = body; // an AnimatorController built once and shared
 /// animator.SetBool("is_run", true);
 /// </code>
 /// </summary>

@@ -7,7 +7,7 @@ namespace Garriston.Engine;
 /// then those of the current state, in the order written; the first whose conditions all hold
 /// is taken at once. Frozen once an animator uses it.
 /// <code>
-/// var body = new AnimatorController("knight body")
+/// var body = new AnimatorController("walker body")
 ///     .State("idle", idle)
 ///     .State("run", run)
 ///     .Transition("idle", "run", Condition.Bool("is_run", true))

@@ -234,7 +234,7 @@ internal sealed class VoiceMixer
 
     static void Mix(Slot slot, Span<float> output)
     {
-        const float scale = 1f / 32768f;
+        const float Scale = 1f / 32768f;
         var pcm = slot.Pcm;
         int length = pcm.Length;
         double position = slot.Position;
@@ -272,7 +272,7 @@ internal sealed class VoiceMixer
                 float after = next >= 0 ? pcm[next] : 0f;
                 sample += (float)fraction * (after - sample);
             }
-            output[n] += sample * scale * gain;
+            output[n] += sample * Scale * gain;
             position += step;
         }
         slot.Position = position;

@@ -7,7 +7,7 @@ namespace Garriston.Engine;
 /// Reads the font text format:
 /// <code>
 /// ; comment lines start with a semicolon; blank lines are ignored
-/// name     Garriston
+/// name     Plain
 /// height   12
 /// baseline 9
 /// spacing  1

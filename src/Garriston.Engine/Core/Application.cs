@@ -6,7 +6,29 @@ namespace Garriston.Engine;
 /// <summary>The running application: quitting, links, pause and resume, where data lives.</summary>
 public static class Application
 {
-    public static string DataDirectory { get; set; } = Path.Combine(Path.GetTempPath(), "garriston");
+    static EngineConfig? _config;
+    static string? _dataDirectory;
+
+    /// <summary>The game's configuration (<see cref="Configure"/>); the engine cannot run without one.</summary>
+    public static EngineConfig Config => _config ?? throw new InvalidOperationException("the engine has no configuration: call Application.Configure first");
+
+    /// <summary>Gives the engine the game's names and view; the host does it first thing, tests in their set-up.</summary>
+    public static void Configure(EngineConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        if (config.Problem() is string problem)
+            throw new ArgumentException($"bad engine configuration: {problem}", nameof(config));
+        _config = config;
+        Screen.Configure(config);
+    }
+
+    /// <summary>Where the player's data lives; until the host says, a folder in the temporary directory.</summary>
+    public static string DataDirectory
+    {
+        get => _dataDirectory ?? Path.Combine(Path.GetTempPath(), Config.Name);
+        set => _dataDirectory = value;
+    }
+
     public static bool IsHeadless { get; set; } = true;
     public static bool IsDebug { get; set; }
 
@@ -18,6 +40,12 @@ public static class Application
     /// without the commit hash the build may append, so a bug report quotes what the player saw.
     /// </summary>
     public static string Version { get; } = ReadVersion();
+
+    /// <summary>
+    /// Writes the game's content into a folder as files people can open (--dump-content DIR):
+    /// returns what it wrote, or throws IOException (or UnauthorizedAccessException) when it cannot.
+    /// </summary>
+    public static Func<string, string>? ContentDump { get; set; }
 
     /// <summary>Makes the window's icon when the window opens; null or a null picture leaves the desktop's own.</summary>
     public static Func<PixelSprite?>? WindowIcon { get; set; }

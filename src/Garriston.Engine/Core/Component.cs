@@ -89,6 +89,6 @@ public abstract class Component : EngineObject
 
     public override string ToString() => _sceneObject == null ? GetType().Name : $"{GetType().Name} on '{_sceneObject.Name}'";
 
-    // Convenience so game code reads like the design: Destroy(obj), Instantiate(template, ...).
+    // So a component destroys an object with a plain Destroy(obj), without reaching for the runtime.
     public static void Destroy(EngineObject? target) => Runtime.Current.Destroy(target);
 }

@@ -8,5 +8,4 @@ internal enum ComponentKind
     FixedStep = 1,
     Tick = 2,
     LateTick = 4,
-    Contacts = 8,
 }

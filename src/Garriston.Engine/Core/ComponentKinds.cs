@@ -18,8 +18,6 @@ internal static class ComponentKinds
         if (Overrides(type, nameof(Component.OnFixedStep))) kind |= ComponentKind.FixedStep;
         if (Overrides(type, nameof(Component.OnTick))) kind |= ComponentKind.Tick;
         if (Overrides(type, nameof(Component.OnLateTick))) kind |= ComponentKind.LateTick;
-        if (Overrides(type, nameof(Component.OnTriggerBegin)) || Overrides(type, nameof(Component.OnCollisionBegin)))
-            kind |= ComponentKind.Contacts;
         _cache[type] = kind;
         return kind;
     }

@@ -3,7 +3,7 @@ namespace Garriston.Engine;
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
-/// The platform log: every line goes to garriston.log once a data directory is known; warnings
+/// The platform log: every line goes to the game's log file once a data directory is known; warnings
 /// and errors also go to standard error, so the terminal stays quiet while all is well. Lines are
 /// written verbatim so fixed messages can be searched for.
 /// </summary>
@@ -45,10 +45,11 @@ public static class Log
         Written?.Invoke(level, message);
     }
 
-    public const string FILE_NAME = "garriston.log";
+    /// <summary>The log's file name: the game's name, ".log".</summary>
+    public static string FileName => Application.Config.Name + ".log";
 
     /// <summary>
-    /// Starts a fresh garriston.log in the given directory (the previous run's is replaced). The
+    /// Starts a fresh log file in the given directory (the previous run's is replaced). The
     /// log is always a file of its own: a link, a pipe or anything else in its place is moved
     /// aside, never written through, so it cannot truncate whatever a link points at.
     /// </summary>
@@ -59,7 +60,7 @@ public static class Log
         lock (_sync)
         {
             CloseFile();
-            string path = Path.Combine(directory, FILE_NAME);
+            string path = Path.Combine(directory, FileName);
             try
             {
                 Directory.CreateDirectory(directory);
@@ -81,13 +82,13 @@ public static class Log
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _file = null;
-                Console.Error.WriteLine($"cannot write {FILE_NAME} in {directory}: {e.Message}");
+                Console.Error.WriteLine($"cannot write {FileName} in {directory}: {e.Message}");
             }
         }
         if (movedAside != null)
             Warning(refusedLink != null
-                ? $"log: {FILE_NAME} was a link to {Clip(refusedLink)}; kept it as {movedAside} and started a file of its own"
-                : $"log: {FILE_NAME} was not a file; kept it as {movedAside} and started a file of its own");
+                ? $"log: {FileName} was a link to {Clip(refusedLink)}; kept it as {movedAside} and started a file of its own"
+                : $"log: {FileName} was not a file; kept it as {movedAside} and started a file of its own");
     }
 
     /// <summary>Cuts text from outside (a link's target, a key in a file) to a length a line can carry.</summary>

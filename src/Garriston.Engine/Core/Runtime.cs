@@ -8,7 +8,8 @@ namespace Garriston.Engine;
 ///    OnFixedStep in creation order, one physics step, then that step's contact callbacks;
 /// 3. OnTick of every active component, resumable tasks, the scene loader, OnLateTick;
 /// 4. end of frame: deferred destructions, then a pending scene switch.
-/// Drawing follows, done by the window host.
+/// Drawing follows, done by the window host: the world from the renderers' list (kept beside the
+/// fixed-step and tick lists), then the canvases.
 /// </summary>
 public sealed partial class Runtime
 {
@@ -23,6 +24,7 @@ public sealed partial class Runtime
     readonly List<Component> _fixed = new();
     readonly List<Component> _tick = new();
     readonly List<Component> _late = new();
+    readonly List<Renderer> _renderers = new();
     readonly List<Component> _pendingStart = new();
     readonly List<Component> _builtComponents = new();
     readonly List<EngineObject> _destroyQueue = new();
@@ -68,6 +70,9 @@ public sealed partial class Runtime
     internal long NextOrder() => ++_nextOrder;
 
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary>Every renderer not yet destroyed, in creation order (what the world is drawn from).</summary>
+    internal IReadOnlyList<Renderer> Renderers => _renderers;
     public int ComponentCount => _components.Count;
 
     // ---- registration and activation -------------------------------------------------------
@@ -90,6 +95,7 @@ public sealed partial class Runtime
         if ((c._kind & ComponentKind.FixedStep) != 0) _fixed.Add(c);
         if ((c._kind & ComponentKind.Tick) != 0) _tick.Add(c);
         if ((c._kind & ComponentKind.LateTick) != 0) _late.Add(c);
+        if (c is Renderer r) _renderers.Add(r);
         if (_buildDepth > 0)
             _builtComponents.Add(c);
         else if (c.SceneObject.ActiveInHierarchy)
@@ -254,6 +260,7 @@ public sealed partial class Runtime
             _fixed.RemoveAll(static c => c._destroyed);
             _tick.RemoveAll(static c => c._destroyed);
             _late.RemoveAll(static c => c._destroyed);
+            _renderers.RemoveAll(static c => c._destroyed);
             _pendingStart.RemoveAll(static c => c._destroyed);
         }
     }

@@ -10,12 +10,20 @@ public static class EngineHost
     /// <summary>The options of the running game (what was on the command line).</summary>
     public static HostOptions Options { get; private set; } = new();
 
+    /// <summary>Configures the engine for the game, then runs it with this command line.</summary>
+    public static int Run(EngineConfig config, string[] args, Action<HostOptions> registerScenes)
+    {
+        Application.Configure(config);
+        return Run(args, registerScenes);
+    }
+
+    /// <summary>Runs the configured game with this command line.</summary>
     public static int Run(string[] args, Action<HostOptions> registerScenes)
     {
         var options = HostOptions.Parse(args, out var error);
         if (options == null)
         {
-            Console.Error.WriteLine($"garriston: {error}");
+            Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {error}");
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
@@ -26,16 +34,18 @@ public static class EngineHost
         }
         if (options.Version)
         {
-            Console.WriteLine($"garriston {Application.Version}");
+            Console.WriteLine($"{Application.Config.Name} {Application.Version}");
             return 0;
         }
+        if (options.DumpContentDirectory != null)
+            return DumpContent(options.DumpContentDirectory);
         Replay? replay = null;
         if (options.ReplayPath != null)
         {
             replay = Replay.Load(options.ReplayPath, out error);
             if (replay == null)
             {
-                Console.Error.WriteLine($"garriston: {error}");
+                Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {error}");
                 return 2;
             }
             // The recorded run's own options (--debug and the like) hold again.
@@ -46,7 +56,7 @@ public static class EngineHost
                 options = HostOptions.Parse(merged, out error);
                 if (options == null)
                 {
-                    Console.Error.WriteLine($"garriston: the replay's options: {error}");
+                    Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: the replay's options: {error}");
                     return 2;
                 }
             }
@@ -64,7 +74,7 @@ public static class EngineHost
             replay = Replay.Load(options.ReplayPath, out error);
             if (replay == null)
             {
-                Console.Error.WriteLine($"garriston: {error}");
+                Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {error}");
                 return 2;
             }
         }
@@ -72,7 +82,7 @@ public static class EngineHost
         string? dataDir = replay != null ? ReplayDataDirectory(options.DataDirectory, out error) : options.DataDirectory ?? Prefs.DefaultDataDirectory();
         if (dataDir == null)
         {
-            Console.Error.WriteLine($"garriston: {error}");
+            Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {error}");
             return 2;
         }
         Application.DataDirectory = dataDir;
@@ -80,7 +90,7 @@ public static class EngineHost
         Application.IsDebug = options.Debug;
         Application.IsReplaying = replay != null;
         Log.OpenFile(dataDir);
-        Log.Info($"garriston {Application.Version}");
+        Log.Info($"{Application.Config.Name} {Application.Version}");
         if (replay != null && !WriteStartFiles(replay, dataDir))
         {
             Log.CloseFile();
@@ -101,7 +111,7 @@ public static class EngineHost
         using IFrameDriver driver = options.Headless ? new HeadlessDriver() : WindowDriver.Create(options, live);
         if (!driver.Open(out var reason))
         {
-            Console.Error.WriteLine($"garriston: {reason}");
+            Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {reason}");
             Log.CloseFile();
             return ExitCodes.NO_DISPLAY;
         }
@@ -116,12 +126,12 @@ public static class EngineHost
             recorder = ReplayRecorder.Start(options.RecordPath, seed!.Value, Application.IsHeadless, GameOptions(options.Arguments), dataDir, out error);
             if (recorder == null)
             {
-                Console.Error.WriteLine($"garriston: {error}");
+                Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {error}");
                 Log.CloseFile();
                 return 3;
             }
         }
-        using var _recording = recorder;
+        using var recordingScope = recorder;
         var player = replay != null ? new ReplayPlayer(replay) : null;
 
         Prefs.Open(dataDir);
@@ -209,24 +219,44 @@ public static class EngineHost
         Log.ToStandardError = false;
         Log.Info($"no display: {detail}");
         Log.ToStandardError = toStandardError;
-        Console.Error.WriteLine($"garriston: {WindowDriver.NoDisplayMessage}");
+        Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {WindowDriver.NoDisplayMessage}");
         Log.CloseFile();
         return ExitCodes.NO_DISPLAY;
     }
 
+    /// <summary>Writes the game's content as files and quits: no window, no log, no stored data touched.</summary>
+    static int DumpContent(string directory)
+    {
+        if (Application.ContentDump == null)
+        {
+            Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: this game has no content to write");
+            return 2;
+        }
+        try
+        {
+            Console.WriteLine(Application.ContentDump(directory));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: cannot write the content to {directory}: {e.Message}");
+            return 1;
+        }
+    }
+
     // What a recording keeps of the command line: everything but where files go, how long it
     // runs, the seed (kept on its own) and whether there is a window.
-    static readonly string[] SessionOptionsWithValue = { "--record", "--replay", "--report", "--screenshot", "--data-dir", "--frames", "--seed", "--window-size" };
-    static readonly string[] SessionFlags = { "--headless", "--help", "-h" };
+    static readonly string[] _sessionOptionsWithValue = { "--record", "--replay", "--report", "--screenshot", "--data-dir", "--frames", "--seed", "--window-size", "--dump-content" };
+    static readonly string[] _sessionFlags = { "--headless", "--help", "-h" };
 
     internal static List<string> GameOptions(IReadOnlyList<string> args)
     {
         var kept = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
-            if (Array.IndexOf(SessionOptionsWithValue, args[i]) >= 0)
+            if (Array.IndexOf(_sessionOptionsWithValue, args[i]) >= 0)
                 i++;
-            else if (Array.IndexOf(SessionFlags, args[i]) < 0)
+            else if (Array.IndexOf(_sessionFlags, args[i]) < 0)
                 kept.Add(args[i]);
         }
         return kept;
@@ -243,7 +273,7 @@ public static class EngineHost
         try
         {
             if (given == null)
-                return Directory.CreateTempSubdirectory("garriston-replay-").FullName;
+                return Directory.CreateTempSubdirectory(Application.Config.Name + "-replay-").FullName;
             if (Directory.Exists(given) && Directory.GetFiles(given, "*.json").Length > 0)
             {
                 error = $"a replay needs an empty data directory; {given} already holds stored data";
@@ -273,7 +303,7 @@ public static class EngineHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"garriston: cannot set up the replay's data in {dataDir}: {e.Message}");
+            Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: cannot set up the replay's data in {dataDir}: {e.Message}");
             return false;
         }
     }

@@ -13,7 +13,7 @@ public static class ExitCodes
     public static int AfterQuit(IReadOnlyList<string> failures)
     {
         foreach (string failure in failures)
-            Console.Error.WriteLine($"garriston: {failure}");
+            Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {failure}");
         return failures.Count == 0 ? OK : OUTPUT_FAILED;
     }
 }

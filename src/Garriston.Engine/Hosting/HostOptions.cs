@@ -24,13 +24,16 @@ public sealed class HostOptions
     public bool Version { get; set; }
     /// <summary>Frames follow each other as fast as they can be made (the benchmark's window).</summary>
     public bool Unpaced { get; set; }
+    /// <summary>Write the game's content as pictures and sounds into this folder, then quit.</summary>
+    public string? DumpContentDirectory { get; set; }
 
-    public const string Usage = """
-        Usage: garriston [options]
+    /// <summary>The options' help, under the game's own command name.</summary>
+    public static string Usage => $"""
+        Usage: {Application.Config.ProgramName} [options]
           --headless         run without a window or sound (frame tick exactly 1/60 s)
           --frames N         quit after N frame ticks (also with a window)
           --seed N           seed the random generator, for a repeatable run
-          --data-dir DIR     keep the player's data in DIR (default: the XDG data home, ~/.local/share/garriston)
+          --data-dir DIR     keep the player's data in DIR (default: the XDG data home, ~/.local/share/{Application.Config.DataDirectoryName})
           --report PATH      write a JSON summary of the run to PATH at exit
           --screenshot PATH  save the window's picture after the last frame of a --frames run
           --autoplay         the game plays itself, run after run, until a key, click or gamepad button
@@ -39,6 +42,7 @@ public sealed class HostOptions
           --replay PATH      play a replay back (headless or in a window): the same run again
           --window-size WxH  open the window at this size, e.g. 900x500
           --unpaced          draw frames as fast as possible instead of at the frame rate
+          --dump-content DIR write the game's packed art as PNG and its sounds and music as WAV into DIR
           --version          print the game's version
           --help             show this text
         """;
@@ -86,6 +90,10 @@ public sealed class HostOptions
                 case "--replay":
                     if (!TryText(args, ref i, out var replay)) { error = "--replay needs a file path"; return null; }
                     o.ReplayPath = Path.GetFullPath(replay);
+                    break;
+                case "--dump-content":
+                    if (!TryText(args, ref i, out var dump)) { error = "--dump-content needs a directory"; return null; }
+                    o.DumpContentDirectory = Path.GetFullPath(dump);
                     break;
                 case "--window-size":
                     if (!TryText(args, ref i, out var size) || !TrySize(size, out int sw, out int sh)) { error = "--window-size needs a size such as 900x500"; return null; }

@@ -9,7 +9,7 @@ namespace Garriston.Engine;
 /// each frame tick's length and every input event with the tick it reached. A text file, one
 /// line each, so a test can write a scenario by hand and a bug report can carry one:
 /// <code>
-/// garriston replay 1
+/// NAME replay 1
 /// seed 1234
 /// headless 0
 /// options --debug
@@ -22,11 +22,12 @@ namespace Garriston.Engine;
 /// 400 focus lost
 /// 600 end
 /// </code>
-/// Lines starting with '#' are comments. Ticks count from 0 and never go back.
+/// NAME is the game's configured name. Lines starting with '#' are comments. Ticks count from 0 and never go back.
 /// </summary>
 public sealed class Replay
 {
-    public const string Magic = "garriston replay 1";
+    /// <summary>A replay's first line: which game, which version of the format.</summary>
+    public static string Magic => Application.Config.Name + " replay 1";
 
     /// <summary>The largest stored file a replay carries.</summary>
     public const int MaxFileBytes = 1 << 20;

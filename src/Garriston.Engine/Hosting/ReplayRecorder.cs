@@ -10,7 +10,7 @@ namespace Garriston.Engine;
 /// </summary>
 public sealed class ReplayRecorder : IInputListener, IDisposable
 {
-    static readonly string[] KeyNames = BuildKeyNames();
+    static readonly string[] _keyNames = BuildKeyNames();
 
     readonly StreamWriter _out;
     readonly char[] _line = new char[160];
@@ -95,7 +95,7 @@ public sealed class ReplayRecorder : IInputListener, IDisposable
             case InputEventKind.KeyDown:
             case InputEventKind.KeyUp:
                 n += Put(" key ", n);
-                n += Put(KeyNames[(int)e.Key], n);
+                n += Put(_keyNames[(int)e.Key], n);
                 n += Put(e.Kind == InputEventKind.KeyDown ? " down" : " up", n);
                 break;
             case InputEventKind.PointerDown:

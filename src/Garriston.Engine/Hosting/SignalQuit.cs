@@ -73,12 +73,12 @@ public sealed class SignalQuit : IDisposable
             {
                 if (t.IsCanceled)
                     return;
-                Console.Error.WriteLine($"garriston: the quit after {signal} took over {_grace.TotalSeconds:0} s; ending at once");
+                Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: the quit after {signal} took over {_grace.TotalSeconds:0} s; ending at once");
                 _exitNow(128 + SignalNumber(signal));
             }, TaskScheduler.Default);
             return;
         }
-        Console.Error.WriteLine($"garriston: {signal} again; ending at once");
+        Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {signal} again; ending at once");
         _exitNow(128 + SignalNumber(signal));
     }
 

@@ -4,10 +4,10 @@ namespace Garriston.Engine;
 internal static class StartSize
 {
     /// <summary>
-    /// A size asked for is taken as it is. Otherwise the default 540 × 960 times the display's
-    /// scale rounded to a whole number (a 2× display gets 1080 × 1920, drawn at whole scales); if
+    /// A size asked for is taken as it is. Otherwise the frame's size times the display's scale
+    /// rounded to a whole number (a 2× display gets twice the frame, drawn at whole scales); if
     /// that does not fit the room the monitor gives (0 when unknown), the largest whole multiple
-    /// of the frame that does, and below the frame the largest multiple of the world's 180 × 320.
+    /// of the frame that does, and below the frame the largest multiple of the world's view.
     /// </summary>
     public static (int Width, int Height) Choose((int Width, int Height)? asked, float displayScale, int roomWidth, int roomHeight)
     {

@@ -7,8 +7,8 @@ namespace Garriston.Engine;
 
 /// <summary>
 /// The desktop window on Raylib. Each frame: the input gathered since the last tick goes to the
-/// queue, then after the frame the world is drawn into a 180 × 320 texture from the main camera,
-/// that texture at ×3 and the interface at its canvas scale into one 540 × 960 frame, and the
+/// queue, then after the frame the world is drawn into a texture of the view's size from the main
+/// camera, that texture at the frame scale and the interface at its canvas scale into one frame, and the
 /// frame into the window at the largest whole scale that fits, centred between dark bars (see
 /// <see cref="Screen"/>). While a frame waits for its time, input is polled about every
 /// millisecond so no press is lost. F11 or Alt+Enter switch full screen; Escape is the game's key
@@ -17,7 +17,6 @@ namespace Garriston.Engine;
 public sealed class WindowDriver : IFrameDriver
 {
     public const string NoDisplayMessage = "no display found: run with --headless, or under xvfb-run";
-    public const string Title = "Garriston";
 
     /// <summary>Leaves room for a title bar and a panel when the default window is too tall for the monitor.</summary>
     const int MonitorRoom = 64;
@@ -25,7 +24,7 @@ public sealed class WindowDriver : IFrameDriver
     /// <summary>How often input is polled while a frame waits.</summary>
     const double PollSeconds = 0.001;
 
-    static readonly RColor BarColor = new(6, 6, 8, 255);
+    static readonly RColor _barColor = new(6, 6, 8, 255);
 
     // Colours blend as usual, but alpha adds up towards opaque, so half-transparent sparks do
     // not punch holes into the world's texture (nor into a screenshot).
@@ -135,7 +134,7 @@ public sealed class WindowDriver : IFrameDriver
         }
         try
         {
-            Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Title);
+            Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, Application.Config.Title);
         }
         finally
         {
@@ -279,7 +278,7 @@ public sealed class WindowDriver : IFrameDriver
     void DrawFrame()
     {
         Raylib.BeginTextureMode(_frame);
-        Raylib.ClearBackground(BarColor);
+        Raylib.ClearBackground(_barColor);
         // Render textures are stored upside down: a negative source height turns them back.
         var box = Screen.Viewport;
         var source = new Rectangle(0, 0, VirtualScreen.Width, -VirtualScreen.Height);
@@ -287,7 +286,6 @@ public sealed class WindowDriver : IFrameDriver
         Raylib.DrawTexturePro(_world.Texture, source, new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, RColor.White);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         Canvas.DrawAll(_painter!, Screen.Width, Screen.Height);
-        UiDrawing.Raise(_painter!, Screen.Width, Screen.Height);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
     }
@@ -295,7 +293,7 @@ public sealed class WindowDriver : IFrameDriver
     /// <summary>The window's picture: bars, and the frame fitted into it.</summary>
     void Compose()
     {
-        Raylib.ClearBackground(BarColor);
+        Raylib.ClearBackground(_barColor);
         var fit = Screen.Frame;
         // Whole scales stay sharp; a window smaller than the frame gets a smooth shrink, which
         // keeps one-pixel lines that point sampling would skip.

@@ -18,7 +18,7 @@ internal sealed class WindowInput
     const float StickRelease = 0.3f;
     const int RawKeyCount = 512;
 
-    static readonly Key[] StickKeys = { Key.GamepadLeft, Key.GamepadRight, Key.GamepadUp, Key.GamepadDown };
+    static readonly Key[] _stickKeys = { Key.GamepadLeft, Key.GamepadRight, Key.GamepadUp, Key.GamepadDown };
 
     readonly IRawInput _raw;
     readonly InputQueue _queue;
@@ -40,7 +40,7 @@ internal sealed class WindowInput
     }
 
     /// <summary>Where the frame sits in the window; pointer positions are mapped back through it.</summary>
-    public Letterbox Fit { get; set; } = Letterbox.Fit(Screen.DefaultWidth, Screen.DefaultHeight, Screen.DefaultWidth, Screen.DefaultHeight);
+    public Letterbox Fit { get; set; } = Screen.FitFrame(Screen.DefaultWidth, Screen.DefaultHeight);
 
     /// <summary>Set when Alt+Enter went down since it was last cleared (the game never sees it).</summary>
     public bool FullScreenAsked { get; set; }
@@ -107,7 +107,7 @@ internal sealed class WindowInput
         }
         for (int i = 0; i < _stick.Length; i++)
             if (_stick[i])
-                _down[(int)StickKeys[i]] = true;
+                _down[(int)_stickKeys[i]] = true;
 
         for (int k = 1; k < Input.KeyCount; k++)
         {

@@ -13,7 +13,7 @@ public static class Input
     static readonly bool[] _down = new bool[KeyCount];
     static readonly bool[] _held = new bool[KeyCount];
 
-    /// <summary>Pointer position in frame pixels (the 540 × 960 picture, top-left origin).</summary>
+    /// <summary>Pointer position in frame pixels (the shared frame, top-left origin).</summary>
     public static Vector2 PointerPosition { get; private set; }
     public static bool PointerPressed { get; private set; }
     public static bool PointerHeld { get; private set; }

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Garriston.Engine;
 
 /// <summary>
-/// One thing the player did. Pointer positions are in frame pixels (the 540 × 960 picture,
-/// top-left origin), so an event means the same at any window size.
+/// One thing the player did. Pointer positions are in frame pixels (the frame the world and
+/// the interface share, top-left origin), so an event means the same at any window size.
 /// </summary>
 public readonly record struct InputEvent(InputEventKind Kind, Key Key, Vector2 Position)
 {

@@ -10,12 +10,12 @@ namespace Garriston.Engine;
 /// <summary>
 /// Keeps each collider's fixture in step with its component: which body holds it, its box in that
 /// body's frame, trigger flag and layer filter. A fixture is rebuilt only when its box really
-/// changed (a hand that swings its hit box); rebuilding a solid one restarts its collisions.
+/// changed (a hit box carried on a swinging child); rebuilding a solid one restarts its collisions.
 /// </summary>
 internal sealed class ColliderSync
 {
-    // Below a sixtieth of a sprite pixel the box counts as unchanged: world coordinates grow
-    // with the tower, and float noise must not rebuild fixtures every step.
+    // Below about a sixtieth of a 16-pixels-a-unit sprite pixel the box counts as unchanged: world
+    // coordinates grow far from the origin, and float noise must not rebuild fixtures every step.
     const float PositionTolerance = 1e-3f;
     const float AngleTolerance = 1e-4f;
     const float MinHalfSize = 1e-3f;

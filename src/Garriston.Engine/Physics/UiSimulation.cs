@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Garriston.Engine;
 
 /// <summary>
-/// Bodies of UI images (coins flying over a menu). They move in the units of their transform's
+/// Bodies of UI images (pictures flying over a menu). They move in the units of their transform's
 /// position, canvas pixels, so they stay out of Aether: its 2-units-per-step limit would clamp
 /// any pixel speed. Integrated the way Aether does it: v += dt (g·scale + F/m), drag, x += dt v.
 /// No colliders, no rotation by torque.

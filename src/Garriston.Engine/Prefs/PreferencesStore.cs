@@ -23,7 +23,7 @@ public sealed class PreferencesStore
     /// <summary>A preferences file is a few kilobytes; anything far larger is not one of ours.</summary>
     public const long MAX_FILE_BYTES = 1024 * 1024;
 
-    static readonly TimeSpan _WAIT_WRITES = TimeSpan.FromSeconds(5);
+    static readonly TimeSpan _waitWrites = TimeSpan.FromSeconds(5);
 
     readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
     readonly Func<DateTime> _clockUtc;
@@ -141,9 +141,9 @@ public sealed class PreferencesStore
     /// <summary>Waits for the last save a few seconds at most; a quit calls it, so nothing earned is lost.</summary>
     public bool WaitForWrites()
     {
-        if (WaitForWrites(_WAIT_WRITES))
+        if (WaitForWrites(_waitWrites))
             return true;
-        Log.Error($"prefs: the last save to {FilePath} did not finish within {_WAIT_WRITES.TotalSeconds:0} s");
+        Log.Error($"prefs: the last save to {FilePath} did not finish within {_waitWrites.TotalSeconds:0} s");
         return false;
     }
 

@@ -42,18 +42,19 @@ public static class Prefs
     public static bool WaitForWrites() => Store.WaitForWrites();
 
     /// <summary>
-    /// Where the game keeps its files: on Linux the XDG data home ($XDG_DATA_HOME/garriston, or
-    /// ~/.local/share/garriston when it is unset or relative, as XDG asks), elsewhere the local
-    /// application data folder.
+    /// Where the game keeps its files: on Linux the configured folder in the XDG data home
+    /// ($XDG_DATA_HOME/NAME, or ~/.local/share/NAME when it is unset or relative, as XDG asks),
+    /// elsewhere a folder named by the title in the local application data folder.
     /// </summary>
     public static string DefaultDataDirectory()
     {
+        var config = Application.Config;
         if (!OperatingSystem.IsLinux())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Garriston");
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), config.Title);
         string? xdgDataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome))
-            return Path.Combine(xdgDataHome, "garriston");
+            return Path.Combine(xdgDataHome, config.DataDirectoryName);
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        return Path.Combine(home, ".local", "share", "garriston");
+        return Path.Combine(home, ".local", "share", config.DataDirectoryName);
     }
 }

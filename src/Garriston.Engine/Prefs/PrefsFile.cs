@@ -19,7 +19,7 @@ internal static class PrefsFile
     const string _INFINITY = "Infinity";
     const string _INFINITY_NEGATIVE = "-Infinity";
 
-    static readonly JsonWriterOptions _WRITER_OPTIONS = new()
+    static readonly JsonWriterOptions _writerOptions = new()
     {
         Indented = true,
         // Keeps names like "Ёж" readable in the file; it is never embedded in HTML.
@@ -31,7 +31,7 @@ internal static class PrefsFile
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, _WRITER_OPTIONS))
+        using (var writer = new Utf8JsonWriter(buffer, _writerOptions))
         {
             writer.WriteStartObject();
             WriteGroup(writer, _GROUP_INTS, PrefType.Int, keys, values);

@@ -13,7 +13,7 @@ internal static class BuiltinFont
     const int Columns = 16;
 
     // Each glyph: its character, then five rows of three texels from the top, '#' drawn.
-    static readonly (char Char, string Rows)[] Shapes =
+    static readonly (char Char, string Rows)[] _shapes =
     {
         (' ', "... ... ... ... ..."),
         ('A', ".#. #.# ### #.# #.#"),
@@ -76,13 +76,13 @@ internal static class BuiltinFont
 
     public static FontFace Create()
     {
-        int lines = (Shapes.Length + Columns - 1) / Columns;
+        int lines = (_shapes.Length + Columns - 1) / Columns;
         int width = Columns * CellWidth, height = lines * CellHeight;
         var rgba = new byte[width * height * 4];
-        var glyphs = new List<(char, Glyph)>(Shapes.Length);
-        for (int n = 0; n < Shapes.Length; n++)
+        var glyphs = new List<(char, Glyph)>(_shapes.Length);
+        for (int n = 0; n < _shapes.Length; n++)
         {
-            var (c, rows) = Shapes[n];
+            var (c, rows) = _shapes[n];
             int x0 = n % Columns * CellWidth, y0 = n / Columns * CellHeight;
             for (int row = 0; row < GlyphHeight; row++)
             {

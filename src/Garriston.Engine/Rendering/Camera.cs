@@ -4,7 +4,8 @@ namespace Garriston.Engine;
 
 /// <summary>
 /// The orthographic view of the world: its object's position is the centre of the picture, which
-/// is always 180 × 320 virtual pixels at 16 pixels per unit (11.25 × 20 units). Screen
+/// is always the configured view (<see cref="VirtualScreen"/>: at 180 × 320 virtual pixels and
+/// 16 pixels per unit, 11.25 × 20 units). Screen
 /// coordinates here are virtual pixels, top-left origin, y down; window coordinates are the
 /// window's own pixels, through the letterbox.
 /// </summary>

@@ -9,7 +9,10 @@ namespace Garriston.Engine;
 /// </summary>
 public readonly record struct Letterbox(float Scale, int X, int Y, int Width, int Height)
 {
-    public static Letterbox Fit(int windowWidth, int windowHeight, int virtualWidth = VirtualScreen.Width, int virtualHeight = VirtualScreen.Height)
+    /// <summary>The world's picture in a window of this size.</summary>
+    public static Letterbox Fit(int windowWidth, int windowHeight) => Fit(windowWidth, windowHeight, VirtualScreen.Width, VirtualScreen.Height);
+
+    public static Letterbox Fit(int windowWidth, int windowHeight, int virtualWidth, int virtualHeight)
     {
         if (windowWidth <= 0 || windowHeight <= 0 || virtualWidth <= 0 || virtualHeight <= 0)
             return new Letterbox(1f, 0, 0, virtualWidth, virtualHeight);

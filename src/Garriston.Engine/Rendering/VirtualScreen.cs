@@ -1,12 +1,12 @@
 namespace Garriston.Engine;
 
-/// <summary>The world's picture: 180 × 320 virtual pixels, 16 of them to a world unit.</summary>
+/// <summary>The world's picture in virtual pixels, and how many of them make a world unit (the game's configuration).</summary>
 public static class VirtualScreen
 {
-    public const int Width = 180;
-    public const int Height = 320;
-    public const float PixelsPerUnit = 16f;
+    public static int Width => Application.Config.ViewWidth;
+    public static int Height => Application.Config.ViewHeight;
+    public static float PixelsPerUnit => Application.Config.PixelsPerUnit;
 
-    public const float WorldWidth = Width / PixelsPerUnit;
-    public const float WorldHeight = Height / PixelsPerUnit;
+    public static float WorldWidth => Width / PixelsPerUnit;
+    public static float WorldHeight => Height / PixelsPerUnit;
 }

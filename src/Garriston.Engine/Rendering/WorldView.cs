@@ -8,7 +8,7 @@ namespace Garriston.Engine;
 /// </summary>
 public readonly record struct WorldView(Vector2 Center)
 {
-    public const float PixelsPerUnit = VirtualScreen.PixelsPerUnit;
+    public static float PixelsPerUnit => VirtualScreen.PixelsPerUnit;
 
     public Vector2 ToPixel(Vector2 world) => new(
         VirtualScreen.Width * 0.5f + (world.X - Center.X) * PixelsPerUnit,

@@ -3,9 +3,13 @@ namespace Garriston.Engine;
 /// <summary>An ad that earns a reward once it has been watched to its end.</summary>
 public sealed class RewardedAd : AdUnit
 {
-    static readonly AdReward _reward = new("coins", 1);
+    readonly AdReward _reward;
 
-    public RewardedAd(string unitId) : base(unitId) { }
+    /// <summary>An ad of this unit that gives this reward (what the game pays for watching it).</summary>
+    public RewardedAd(string unitId, AdReward reward) : base(unitId)
+    {
+        _reward = reward ?? throw new ArgumentNullException(nameof(reward));
+    }
 
     public event EventHandler<AdReward>? OnUserEarnedReward;
 

@@ -16,8 +16,9 @@ public sealed class Canvas : Component
     int _sortOrder;
     bool _registered;
 
-    public float ReferenceWidth { get; set; } = 540f;
-    public float ReferenceHeight { get; set; } = 960f;
+    /// <summary>The area the canvas is laid out in; the whole frame unless set.</summary>
+    public float ReferenceWidth { get; set; } = Screen.DefaultWidth;
+    public float ReferenceHeight { get; set; } = Screen.DefaultHeight;
     public bool IntegerScale { get; set; }
 
     public int SortOrder

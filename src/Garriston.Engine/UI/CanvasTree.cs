@@ -41,7 +41,7 @@ internal static class CanvasTree
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is Graphic g && g.IsActiveAndEnabled)
-                g.Draw(painter, Snap(canvas.CanvasToScreen(rect)), canvasScale * scale.Y);
+                g.DrawGuarded(painter, Snap(canvas.CanvasToScreen(rect)), canvasScale * scale.Y);
         }
     }
 

@@ -22,11 +22,11 @@ internal sealed class FocusNavigator
     const float PERPENDICULAR_WEIGHT = 3f;
     const float OFF_BEAM = 1e6f;
 
-    static readonly int KeyCount = KeyCountOf();
+    static readonly int _keyCount = KeyCountOf();
 
     readonly UiSystem _ui;
     readonly List<Component> _targets = new();
-    readonly bool[] _taken = new bool[KeyCount];
+    readonly bool[] _taken = new bool[_keyCount];
     readonly Component?[] _trail = new Component?[TRAIL];
     Component? _current;
     bool _shown;
@@ -49,11 +49,11 @@ internal sealed class FocusNavigator
     public Sprite? Mark { get; set; }
     public float MarkPadding { get; set; } = 2f;
 
-    public bool Taken(Key key) => (uint)key < (uint)KeyCount && _taken[(int)key];
+    public bool Taken(Key key) => (uint)key < (uint)_keyCount && _taken[(int)key];
 
     public void Take(Key key)
     {
-        if ((uint)key < (uint)KeyCount)
+        if ((uint)key < (uint)_keyCount)
             _taken[(int)key] = true;
     }
 

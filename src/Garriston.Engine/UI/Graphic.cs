@@ -1,8 +1,9 @@
 namespace Garriston.Engine;
 
 /// <summary>
-/// Something a canvas draws: images and labels. A disabled graphic neither draws nor takes the
-/// pointer. The colour is the graphic's own; a button's state tint multiplies it, so animating
+/// Something a canvas draws: images, labels, or a widget of the game's own that paints itself.
+/// A disabled graphic neither draws nor takes the pointer; one that throws while drawing is
+/// logged the first time and the rest of the interface still draws. The colour is the graphic's own; a button's state tint multiplies it, so animating
 /// the colour and pressing the button do not fight.
 /// </summary>
 public abstract class Graphic : Component, IColorTarget
@@ -22,5 +23,23 @@ public abstract class Graphic : Component, IColorTarget
     public Color DrawColor => Color * _tint;
 
     /// <summary>Draws into a whole-pixel window rectangle; unitScale is window pixels per canvas unit here.</summary>
-    internal abstract void Draw(IPainter painter, Rect screenRect, float unitScale);
+    protected internal abstract void Draw(IPainter painter, Rect screenRect, float unitScale);
+
+    bool _drawFailed;
+
+    internal void DrawGuarded(IPainter painter, Rect screenRect, float unitScale)
+    {
+        try
+        {
+            Draw(painter, screenRect, unitScale);
+        }
+        catch (Exception e)
+        {
+            if (!_drawFailed)
+            {
+                _drawFailed = true;
+                Log.Error($"{SceneObject.Name}: the interface threw while drawing: {e}");
+            }
+        }
+    }
 }

@@ -27,7 +27,7 @@ public sealed class Image : Graphic, ISpriteTarget
         set => _fill = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    internal override void Draw(IPainter painter, Rect screenRect, float unitScale)
+    protected internal override void Draw(IPainter painter, Rect screenRect, float unitScale)
     {
         var color = DrawColor;
         if (color.A <= 0f || _fill <= 0f || screenRect.Width <= 0f || screenRect.Height <= 0f)

@@ -56,7 +56,7 @@ public sealed class Label : Graphic
     /// <summary>How often the lines have been wrapped anew.</summary>
     internal int WrapBuilds => _lines.Builds;
 
-    internal override void Draw(IPainter painter, Rect screenRect, float unitScale)
+    protected internal override void Draw(IPainter painter, Rect screenRect, float unitScale)
     {
         var color = DrawColor;
         if (_text.Length == 0 || color.A <= 0f)

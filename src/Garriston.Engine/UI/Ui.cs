@@ -9,7 +9,10 @@ namespace Garriston.Engine;
 /// </summary>
 public static class Ui
 {
-    public static Canvas Canvas(string name, int sortOrder = 0, float referenceWidth = 540f, float referenceHeight = 960f)
+    /// <summary>A canvas whose reference area is the whole frame.</summary>
+    public static Canvas Canvas(string name, int sortOrder = 0) => Canvas(name, sortOrder, Screen.DefaultWidth, Screen.DefaultHeight);
+
+    public static Canvas Canvas(string name, int sortOrder, float referenceWidth, float referenceHeight)
     {
         var canvas = new SceneObject(name).AddComponent<Canvas>();
         canvas.ReferenceWidth = referenceWidth;

@@ -72,7 +72,7 @@ public sealed partial class UnitKnight
                 break;
             case _STATE_WEAPON_HIT:
                 box_collider.Enabled = true;
-                _position_hand = new Vector3(0.3125f, -0.0625f, 0);
+                _position_hand = Px.At(KnightTemplate.HandStruck);
                 _rotation_hand = new Vector3(0, 0, -90);
                 transform_hand.LocalPosition = _position_hand;
                 transform_hand.LocalEulerAngles = _rotation_hand;
@@ -80,7 +80,7 @@ public sealed partial class UnitKnight
                 _state_weapon = _STATE_WEAPON_BACK;
                 audio_source_weapon.Play();
                 int f = Facing;
-                _position = new Vector3(_position_unit.X + 0.4375f * f, _position_unit.Y + 0.5625f, _position_unit.Z);
+                _position = new Vector3(_position_unit.X + Px.Of(KnightTemplate.SwingStreak.X) * f, _position_unit.Y + Px.Of(KnightTemplate.SwingStreak.Y), _position_unit.Z);
                 _scale = new Vector3(f, 1, 1);
                 var motion = prefab_effect_weapon_motion.Create(_position, _rotation);
                 motion.Transform.LocalScale = _scale;
@@ -90,7 +90,7 @@ public sealed partial class UnitKnight
                 _weapon_time++;
                 if (_weapon_time >= 10)
                 {
-                    _position_hand = new Vector3(-0.1875f, -0.0625f, 0);
+                    _position_hand = Px.At(KnightTemplate.HandRest);
                     _rotation_hand = Vector3.Zero;
                     transform_hand.LocalPosition = _position_hand;
                     transform_hand.LocalEulerAngles = _rotation_hand;

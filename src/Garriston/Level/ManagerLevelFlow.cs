@@ -15,10 +15,8 @@ public sealed partial class ManagerLevel
     internal int IndexFloorEnd => _index_floor_end;
     internal int Direction => _direction;
     internal int CountEnemy => _count_enemy;
-    internal int IndexEnemyEnd => _index_enemy_end;
     internal ReadOnlySpan<int> ScheduleKinds => _array_enemy.AsSpan(0, _index_enemy_end + 1);
     internal ReadOnlySpan<int> ScheduleTimes => _array_time.AsSpan(0, _index_enemy_end + 1);
-    internal UnitEnemy? LastEnemy => _unit_enemy;
 
     protected override void OnTick()
     {

@@ -16,11 +16,11 @@ public static class BootScene
         var canvas = Ui.Canvas("canvas_boot", 0, GameUi.WIDTH, GameUi.HEIGHT);
         canvas.IntegerScale = true;
         Ui.Image(canvas, "background", null, UiRect.Stretch(), Color.FromHex("#22253A"));
-        var emblem = Ui.Image(canvas, "emblem", GameArt.Get("emblem"), UiRect.Center(32, 40, 0, 40));
+        var emblem = Ui.Image(canvas, "emblem", GameArt.Get("emblem"), UiRect.Center(width: 32, height: 40, y: 40));
 
-        var title = Ui.Image(canvas, "title", GameArt.Get("title"), UiRect.Center(153, 37, 0, 110));
-        var frame = Ui.Image(canvas, "loading_frame", GameArt.Get("loading_frame"), UiRect.Center(160, 14, 0, -120));
-        var fill = Ui.Image(frame, "loading_fill", GameArt.Get("loading_fill"), UiRect.Stretch(3, 3, 3, 3));
+        var title = Ui.Image(canvas, "title", GameArt.Get("title"), UiRect.Center(width: 153, height: 37, y: 110));
+        var frame = Ui.Image(canvas, "loading_frame", GameArt.Get("loading_frame"), UiRect.Center(width: 160, height: 14, y: -120));
+        var fill = Ui.Image(frame, "loading_fill", GameArt.Get("loading_fill"), UiRect.Stretch(left: 3, bottom: 3, right: 3, top: 3));
         fill.FillAmount = 0f;
 
         var loader = title.SceneObject.AddComponent<Loader>();

@@ -92,7 +92,7 @@ public sealed class AdMobSettings : Singleton<AdMobSettings>
 
     void InitializeRewarded()
     {
-        _rewardedAd = new RewardedAd(DataLogin.Android.REWARD);
+        _rewardedAd = new RewardedAd(DataLogin.Android.REWARD, new AdReward("coins", 1));
         _rewardedAd.OnAdFailedToLoad += HandleRewardedAdFailedToLoad;
         _rewardedAd.OnAdFailedToShow += HandleRewardedAdFailedToShow;
         _rewardedAd.OnAdClosed += HandleRewardedAdClosed;

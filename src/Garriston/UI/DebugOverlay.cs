@@ -9,7 +9,7 @@ public sealed class DebugOverlay : Component
 
     public static void Build(Canvas canvas)
     {
-        var label = Ui.Label(canvas, "debug", "", UiRect.At(0f, 1f, 4, -4, 200, 40), 1, TextAlign.Left, TextVerticalAlign.Top,
+        var label = Ui.Label(canvas, "debug", "", UiRect.At(anchorX: 0f, anchorY: 1f, x: 4, y: -4, width: 200, height: 40), scale: 1, TextAlign.Left, TextVerticalAlign.Top,
             Color.FromHex("#7AA84A"));
         label.RectTransform!.Pivot = new System.Numerics.Vector2(0f, 1f);
         label.SceneObject.AddComponent<DebugOverlay>()._label = label;

@@ -33,11 +33,11 @@ public sealed class MenuKit
 
     /// <summary>A framed window of the given size, centred, offset by y.</summary>
     public static Image Window(Component screen, string name, float width, float height, float y = 0f) =>
-        Ui.Image(screen, name, GameArt.Get("panel"), UiRect.Center(width, height, 0f, y));
+        Ui.Image(screen, name, GameArt.Get("panel"), UiRect.Center(width, height, x: y));
 
     /// <summary>A window's title, large and gold, centred at `top` units below the window's top edge.</summary>
     public static Label Title(Component window, string key, float top = 10f) =>
-        Text(window, "title", key, UiRect.Row(1f, -top, 24f, 10f, 10f), 2, TextAlign.Center, Gold);
+        Text(window, "title", key, UiRect.Row(anchorY: 1f, y: -top, height: 24f, left: 10f, right: 10f), 2, TextAlign.Center, Gold);
 
     /// <summary>A label in the current language.</summary>
     public static Label Text(Component parent, string name, string key, UiRect place, int scale = 1,
@@ -75,8 +75,8 @@ public sealed class MenuKit
     public static Label CoinCounter(Component parent, string name, UiRect place)
     {
         var box = Ui.Image(parent, name, GameArt.Get("panel"), place);
-        Coin(box, UiRect.At(0f, 0.5f, 8f, 0f, 10f, 10f));
-        return Number(box, "value", UiRect.Stretch(22f, 0f, 8f, 0f));
+        Coin(box, UiRect.At(anchorX: 0f, anchorY: 0.5f, x: 8f, y: 0f, width: 10f, height: 10f));
+        return Number(box, "value", UiRect.Stretch(left: 22f, right: 8f));
     }
 
     /// <summary>
@@ -89,7 +89,7 @@ public sealed class MenuKit
             new Vector2(x, y), new Vector2(KeyCapWidth(""), KEY_CAP)));
         cap.RaycastTarget = false;
         // The cap's foot is 3 units deep: its name sits on the face above it.
-        var label = Ui.Label(cap, "name", "", UiRect.Stretch(0f, 2f, 0f, 1f), 1, TextAlign.Center, TextVerticalAlign.Middle, Pale);
+        var label = Ui.Label(cap, "name", "", UiRect.Stretch(bottom: 2f, top: 1f), scale: 1, TextAlign.Center, TextVerticalAlign.Middle, Pale);
         return label;
     }
 
@@ -103,7 +103,7 @@ public sealed class MenuKit
     public Button Button(Component parent, string name, string key, UiRect place, Action onClick, int scale = 1)
     {
         var button = Face(parent, name, place, onClick, out var content);
-        Text(content, "caption", key, UiRect.Stretch(6f, 0f, 6f, 0f), scale, TextAlign.Center, Pale);
+        Text(content, "caption", key, UiRect.Stretch(left: 6f, right: 6f), scale, TextAlign.Center, Pale);
         Finish(button, content);
         return button;
     }
@@ -112,7 +112,7 @@ public sealed class MenuKit
     public Button IconButton(Component parent, string name, string sprite, Vector2 iconSize, UiRect place, Action onClick)
     {
         var button = Face(parent, name, place, onClick, out var content);
-        Icon(content, "icon", sprite, UiRect.Center(iconSize.X, iconSize.Y));
+        Icon(content, "icon", sprite, UiRect.Center(width: iconSize.X, height: iconSize.Y));
         Finish(button, content);
         return button;
     }
@@ -127,7 +127,7 @@ public sealed class MenuKit
         button.NormalColor = button.HighlightedColor = button.PressedColor = button.DisabledColor = Color.White;
         button.ApplyLook();
         // The raised face's rim is 1 unit at the top and its dark foot 3 at the bottom: the content sits between them.
-        content = Ui.Panel(button, "content", UiRect.Stretch(0f, 3f, 0f, 1f));
+        content = Ui.Panel(button, "content", UiRect.Stretch(bottom: 3f, top: 1f));
         return button;
     }
 

@@ -12,25 +12,25 @@ public static class MenuScreensLevel
         var level = MenuKit.Screen(canvas, "canvas_level");
         menu.canvas_level = level.SceneObject;
 
-        kit.Button(level, "back", "common.back", UiRect.At(0f, 1f, 6f, -6f, 72f, MenuKit.BUTTON), menu.OnClickLevelBack);
-        menu.text_level_coin = MenuKit.CoinCounter(level, "coins", UiRect.At(1f, 1f, -6f, -6f, 84f, MenuKit.BUTTON));
+        kit.Button(level, "back", "common.back", UiRect.At(anchorX: 0f, anchorY: 1f, x: 6f, y: -6f, width: 72f, height: MenuKit.BUTTON), menu.OnClickLevelBack);
+        menu.text_level_coin = MenuKit.CoinCounter(level, "coins", UiRect.At(anchorX: 1f, anchorY: 1f, x: -6f, y: -6f, width: 84f, height: MenuKit.BUTTON));
 
-        var best = Ui.Image(level, "best", GameArt.Get("panel"), UiRect.At(0.5f, 1f, 0f, -42f, 156f, 56f));
-        MenuKit.Text(best, "caption", "level.best", UiRect.Row(1f, -8f, 12f, 8f, 8f), 1, TextAlign.Center, MenuKit.Pale);
-        menu.text_level_floor_best = MenuKit.Number(best, "value", UiRect.Row(0f, 7f, 24f, 8f, 8f), 2, TextAlign.Center);
+        var best = Ui.Image(level, "best", GameArt.Get("panel"), UiRect.At(anchorX: 0.5f, anchorY: 1f, x: 0f, y: -42f, width: 156f, height: 56f));
+        MenuKit.Text(best, "caption", "level.best", UiRect.Row(anchorY: 1f, y: -8f, height: 12f, left: 8f, right: 8f), scale: 1, TextAlign.Center, MenuKit.Pale);
+        menu.text_level_floor_best = MenuKit.Number(best, "value", UiRect.Row(anchorY: 0f, y: 7f, height: 24f, left: 8f, right: 8f), scale: 2, TextAlign.Center);
 
         // The result label's parent's parent is the box the menu shows after a run.
-        var result = Ui.Image(level, "result", GameArt.Get("panel"), UiRect.At(0.5f, 1f, 0f, -104f, 156f, 52f));
+        var result = Ui.Image(level, "result", GameArt.Get("panel"), UiRect.At(anchorX: 0.5f, anchorY: 1f, x: 0f, y: -104f, width: 156f, height: 52f));
         var row = Ui.Panel(result, "row");
-        MenuKit.Text(row, "caption", "level.result", UiRect.Row(1f, -8f, 12f, 8f, 8f), 1, TextAlign.Center, MenuKit.Stone);
-        menu.text_level_floor_completed = MenuKit.Number(row, "value", UiRect.Row(0f, 6f, 24f, 8f, 8f), 2, TextAlign.Center);
+        MenuKit.Text(row, "caption", "level.result", UiRect.Row(anchorY: 1f, y: -8f, height: 12f, left: 8f, right: 8f), scale: 1, TextAlign.Center, MenuKit.Stone);
+        menu.text_level_floor_completed = MenuKit.Number(row, "value", UiRect.Row(anchorY: 0f, y: 6f, height: 24f, left: 8f, right: 8f), scale: 2, TextAlign.Center);
 
-        kit.Button(level, "play", "level.play", UiRect.At(0.5f, 0f, 0f, 116f, 160f, MenuKit.BUTTON_BIG), menu.OnClickLevelPlay, 2)
+        kit.Button(level, "play", "level.play", UiRect.At(anchorX: 0.5f, anchorY: 0f, x: 0f, y: 116f, width: 160f, height: MenuKit.BUTTON_BIG), menu.OnClickLevelPlay, scale: 2)
             .DefaultFocus = true;
-        kit.Button(level, "upgrade", "level.upgrade", MenuScreens.Slot(0, 2, 116f, 8f, 80f, MenuKit.BUTTON), menu.OnClickLevelUpgrade);
-        kit.Button(level, "shop", "level.shop", MenuScreens.Slot(1, 2, 116f, 8f, 80f, MenuKit.BUTTON), menu.OnClickLevelShop);
-        kit.Button(level, "scores", "level.scores", MenuScreens.Slot(0, 2, 116f, 8f, 46f, MenuKit.BUTTON), menu.OnClickLevelScores);
-        kit.Button(level, "achievements", "level.achievements", MenuScreens.Slot(1, 2, 116f, 8f, 46f, MenuKit.BUTTON),
+        kit.Button(level, "upgrade", "level.upgrade", MenuScreens.Slot(index: 0, count: 2, width: 116f, gap: 8f, y: 80f, height: MenuKit.BUTTON), menu.OnClickLevelUpgrade);
+        kit.Button(level, "shop", "level.shop", MenuScreens.Slot(index: 1, count: 2, width: 116f, gap: 8f, y: 80f, height: MenuKit.BUTTON), menu.OnClickLevelShop);
+        kit.Button(level, "scores", "level.scores", MenuScreens.Slot(index: 0, count: 2, width: 116f, gap: 8f, y: 46f, height: MenuKit.BUTTON), menu.OnClickLevelScores);
+        kit.Button(level, "achievements", "level.achievements", MenuScreens.Slot(index: 1, count: 2, width: 116f, gap: 8f, y: 46f, height: MenuKit.BUTTON),
             menu.OnClickLevelAchievements);
 
         menu.image_level_window = ResultWindow(menu, kit, level);
@@ -42,20 +42,20 @@ public static class MenuScreensLevel
     /// <summary>The window offering a reminder to come back; closing it or asking for the reminder hides it.</summary>
     static Image ResultWindow(ManagerMenu menu, MenuKit kit, RectTransform level)
     {
-        var window = Ui.Image(level, "image_level_window", GameArt.Get("panel"), UiRect.Center(224f, 120f, 0f, 10f));
-        MenuKit.Text(window, "text", "level.window.text", UiRect.Row(1f, -14f, 48f, 16f, 16f));
-        kit.Button(window, "share", "level.window.share", MenuScreens.Slot(0, 2, 92f, 8f, 14f, MenuKit.BUTTON), menu.OnClickLevelShare);
-        kit.Button(window, "close", "common.close", MenuScreens.Slot(1, 2, 92f, 8f, 14f, MenuKit.BUTTON), menu.OnClickLevelClose);
+        var window = Ui.Image(level, "image_level_window", GameArt.Get("panel"), UiRect.Center(width: 224f, height: 120f, y: 10f));
+        MenuKit.Text(window, "text", "level.window.text", UiRect.Row(anchorY: 1f, y: -14f, height: 48f, left: 16f, right: 16f));
+        kit.Button(window, "share", "level.window.share", MenuScreens.Slot(index: 0, count: 2, width: 92f, gap: 8f, y: 14f, height: MenuKit.BUTTON), menu.OnClickLevelShare);
+        kit.Button(window, "close", "common.close", MenuScreens.Slot(index: 1, count: 2, width: 92f, gap: 8f, y: 14f, height: MenuKit.BUTTON), menu.OnClickLevelClose);
         return window;
     }
 
     /// <summary>An offer window: a line and a button that closes it. Nothing opens them yet.</summary>
     static SceneObject Offer(MenuKit kit, RectTransform level, string name, string key)
     {
-        var window = Ui.Image(level, name, GameArt.Get("panel"), UiRect.Center(224f, 104f, 0f, 10f));
+        var window = Ui.Image(level, name, GameArt.Get("panel"), UiRect.Center(width: 224f, height: 104f, y: 10f));
         var obj = window.SceneObject;
-        MenuKit.Text(window, "text", key, UiRect.Row(1f, -14f, 36f, 16f, 16f));
-        kit.Button(window, "close", "common.close", UiRect.At(0.5f, 0f, 0f, 14f, 100f, MenuKit.BUTTON), () => obj.SetActive(false));
+        MenuKit.Text(window, "text", key, UiRect.Row(anchorY: 1f, y: -14f, height: 36f, left: 16f, right: 16f));
+        kit.Button(window, "close", "common.close", UiRect.At(anchorX: 0.5f, anchorY: 0f, x: 0f, y: 14f, width: 100f, height: MenuKit.BUTTON), () => obj.SetActive(false));
         obj.SetActive(false);
         return obj;
     }

@@ -49,32 +49,32 @@ public static class MenuScreensPages
     {
         var screen = MenuKit.Screen(canvas, name);
         MenuKit.Veil(screen);
-        window = MenuKit.Window(screen, "window", _WIDTH, _HEIGHT);
+        window = MenuKit.Window(screen, "window", width: _WIDTH, height: _HEIGHT);
         MenuKit.Title(window, title);
-        kit.Button(window, "back", "common.back", UiRect.At(0.5f, 0f, 0f, 14f, 110f, MenuKit.BUTTON), back);
+        kit.Button(window, "back", "common.back", UiRect.At(anchorX: 0.5f, anchorY: 0f, x: 0f, y: 14f, width: 110f, height: MenuKit.BUTTON), back);
         return screen.SceneObject;
     }
 
-    static Label Coins(Image window) => MenuKit.CoinCounter(window, "coins", UiRect.At(0.5f, 1f, 0f, -38f, 96f, 24f));
+    static Label Coins(Image window) => MenuKit.CoinCounter(window, "coins", UiRect.At(anchorX: 0.5f, anchorY: 1f, x: 0f, y: -38f, width: 96f, height: 24f));
 
     static void Empty(Image window) =>
-        MenuKit.Text(window, "empty", "common.empty", UiRect.Center(200f, 40f, 0f, 8f), 1, TextAlign.Center, MenuKit.Muted);
+        MenuKit.Text(window, "empty", "common.empty", UiRect.Center(width: 200f, height: 40f, y: 8f), scale: 1, TextAlign.Center, MenuKit.Muted);
 
     /// <summary>A captioned inset where a list of the store will stand.</summary>
     static Image Section(Image window, string name, string key, float top)
     {
-        MenuKit.Text(window, name + "_caption", key, UiRect.Row(1f, top, 12f, 18f, 18f), 1, TextAlign.Left, MenuKit.Pale);
-        return Ui.Image(window, name, GameArt.Get("button_disabled"), UiRect.Row(1f, top - 16f, 104f, 14f, 14f));
+        MenuKit.Text(window, name + "_caption", key, UiRect.Row(anchorY: 1f, y: top, height: 12f, left: 18f, right: 18f), scale: 1, TextAlign.Left, MenuKit.Pale);
+        return Ui.Image(window, name, GameArt.Get("button_disabled"), UiRect.Row(anchorY: 1f, y: top - 16f, height: 104f, left: 14f, right: 14f));
     }
 
     static SceneObject Error(ManagerMenu menu, MenuKit kit, Canvas canvas)
     {
         var screen = MenuKit.Screen(canvas, "canvas_error");
         MenuKit.Veil(screen);
-        var window = MenuKit.Window(screen, "window", 220f, 132f);
+        var window = MenuKit.Window(screen, "window", width: 220f, height: 132f);
         MenuKit.Title(window, "error.title");
-        MenuKit.Text(window, "text", "error.text", UiRect.Row(1f, -44f, 36f, 16f, 16f));
-        kit.Button(window, "ok", "common.ok", UiRect.At(0.5f, 0f, 0f, 14f, 100f, MenuKit.BUTTON), menu.OnClickErrorOk);
+        MenuKit.Text(window, "text", "error.text", UiRect.Row(anchorY: 1f, y: -44f, height: 36f, left: 16f, right: 16f));
+        kit.Button(window, "ok", "common.ok", UiRect.At(anchorX: 0.5f, anchorY: 0f, x: 0f, y: 14f, width: 100f, height: MenuKit.BUTTON), menu.OnClickErrorOk);
         return screen.SceneObject;
     }
 }

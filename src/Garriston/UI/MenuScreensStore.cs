@@ -37,7 +37,7 @@ public static class MenuScreensStore
     static void ItemButton(SceneObject root)
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.Place(UiRect.Center(48f, 48f));
+        rect.Place(UiRect.Center(width: 48f, height: 48f));
         var face = root.AddComponent<Image>();
         face.Sprite = GameArt.Get("button_raised");
         var button = root.AddComponent<Button>();
@@ -46,15 +46,15 @@ public static class MenuScreensStore
         button.DisabledSprite = GameArt.Get("button_disabled");
         button.NormalColor = button.HighlightedColor = button.PressedColor = button.DisabledColor = Color.White;
         button.ApplyLook();
-        var content = Ui.Panel(rect, "content", UiRect.Stretch(0f, 3f, 0f, 1f));
+        var content = Ui.Panel(rect, "content", UiRect.Stretch(bottom: 3f, top: 1f));
 
         var store = root.AddComponent<ItemStore>();
-        store.image = Ui.Image(content, "image", null, UiRect.Center(32f, 32f, 0f, 5f));
+        store.image = Ui.Image(content, "image", null, UiRect.Center(width: 32f, height: 32f, y: 5f));
         store.image.RaycastTarget = false;
-        store.priceImage = Ui.Image(content, "price_tag", null, UiRect.Row(0f, 1f, 11f, 3f, 3f), MenuKit.Shade);
+        store.priceImage = Ui.Image(content, "price_tag", null, UiRect.Row(anchorY: 0f, y: 1f, height: 11f, left: 3f, right: 3f), MenuKit.Shade);
         store.priceImage.RaycastTarget = false;
-        store.price = MenuKit.Number(content, "price", UiRect.Row(0f, 1f, 11f, 3f, 3f), 1, TextAlign.Center);
-        store.accept = Ui.Image(content, "accept", GameArt.Get("radio_on"), UiRect.At(1f, 1f, -2f, -2f, 10f, 10f));
+        store.price = MenuKit.Number(content, "price", UiRect.Row(anchorY: 0f, y: 1f, height: 11f, left: 3f, right: 3f), scale: 1, TextAlign.Center);
+        store.accept = Ui.Image(content, "accept", GameArt.Get("radio_on"), UiRect.At(anchorX: 1f, anchorY: 1f, x: -2f, y: -2f, width: 10f, height: 10f));
         store.accept.RaycastTarget = false;
         button.Click += store.OnClick;
 
@@ -68,15 +68,15 @@ public static class MenuScreensStore
         for (int k = 0; k < buy.Length; k++)
         {
             var row = Ui.Image(window, "pack_" + (k + 1), GameArt.Get("button_disabled"),
-                UiRect.Row(1f, _ROW_TOP - k * (_ROW_HEIGHT + _ROW_GAP), _ROW_HEIGHT, 14f, 14f));
-            var coins = Ui.Panel(row, "coins", UiRect.Stretch(8f, 0f, 96f, 0f));
-            Ui.Image(coins, "icon", GameArt.Get("coin"), UiRect.At(0f, 0.5f, 0f, 0f, 20f, 20f));
-            menu.text_shop_coin_buy[k] = MenuKit.Number(coins, "amount", UiRect.Stretch(26f, 0f, 0f, 0f), 2, TextAlign.Left);
+                UiRect.Row(anchorY: 1f, y: _ROW_TOP - k * (_ROW_HEIGHT + _ROW_GAP), height: _ROW_HEIGHT, left: 14f, right: 14f));
+            var coins = Ui.Panel(row, "coins", UiRect.Stretch(left: 8f, right: 96f));
+            Ui.Image(coins, "icon", GameArt.Get("coin"), UiRect.At(anchorX: 0f, anchorY: 0.5f, x: 0f, y: 0f, width: 20f, height: 20f));
+            menu.text_shop_coin_buy[k] = MenuKit.Number(coins, "amount", UiRect.Stretch(left: 26f), scale: 2, TextAlign.Left);
 
-            var button = MenuKit.Face(row, "buy", UiRect.At(1f, 0.5f, -8f, 0f, 82f, 30f), buy[k], out var content);
+            var button = MenuKit.Face(row, "buy", UiRect.At(anchorX: 1f, anchorY: 0.5f, x: -8f, y: 0f, width: 82f, height: 30f), buy[k], out var content);
             kit.Clicks(button);
             var up = Ui.Panel(content, "up");
-            var down = Ui.Panel(content, "down", UiRect.Stretch(0f, -2f, 0f, 2f));
+            var down = Ui.Panel(content, "down", UiRect.Stretch(bottom: -2f, top: 2f));
             menu.text_shop_button_up[k] = Price(up, k);
             menu.text_shop_button_down[k] = Price(down, k);
             down.SceneObject.SetActive(false);
@@ -86,13 +86,13 @@ public static class MenuScreensStore
 
     /// <summary>A pack's price; the first pack is a gift and says so in the current language.</summary>
     static Label Price(RectTransform face, int k) => k == 0
-        ? MenuKit.Text(face, "price", "shop.gift", UiRect.Stretch(), 1, TextAlign.Center, MenuKit.Pale)
-        : Ui.Label(face, "price", "", UiRect.Stretch(), 1, TextAlign.Center, TextVerticalAlign.Middle, MenuKit.Pale);
+        ? MenuKit.Text(face, "price", "shop.gift", UiRect.Stretch(), scale: 1, TextAlign.Center, MenuKit.Pale)
+        : Ui.Label(face, "price", "", UiRect.Stretch(), scale: 1, TextAlign.Center, TextVerticalAlign.Middle, MenuKit.Pale);
 
     /// <summary>The coins screen's chest with its opening clip, the rising amount, and the coin it throws.</summary>
     public static ImageChest BuildChest(Image window)
     {
-        var image = Ui.Image(window, "chest", GameArt.Get("chest_closed"), UiRect.Center(48f, 40f, 0f, -20f));
+        var image = Ui.Image(window, "chest", GameArt.Get("chest_closed"), UiRect.Center(width: 48f, height: 40f, y: -20f));
         var obj = image.SceneObject;
         var animator = obj.AddComponent<Animator>();
         animator.UpdateMode = AnimatorUpdateMode.Unscaled;
@@ -103,9 +103,9 @@ public static class MenuScreensStore
 
         var chest = obj.AddComponent<ImageChest>();
         // The amount rises with its icon: the label is the icon's child.
-        chest.icon_coin = Ui.Image(window, "icon_coin", GameArt.Get("coin"), UiRect.Center(10f, 10f, -18f, 160f));
+        chest.icon_coin = Ui.Image(window, "icon_coin", GameArt.Get("coin"), UiRect.Center(width: 10f, height: 10f, x: -18f, y: 160f));
         chest.icon_coin.RaycastTarget = false;
-        chest.text_coin = MenuKit.Number(chest.icon_coin, "value", UiRect.At(0f, 0.5f, 14f, 0f, 60f, 12f), 1, TextAlign.Left);
+        chest.text_coin = MenuKit.Number(chest.icon_coin, "value", UiRect.At(anchorX: 0f, anchorY: 0.5f, x: 14f, y: 0f, width: 60f, height: 12f), scale: 1, TextAlign.Left);
         chest.audio_source_chest_open = obj.AddComponent<SoundSource>();
         chest.audio_source_chest_open.Clip = GameSounds.Get("chest_open");
         chest.prefab_image_coin = new Template("image_coin", Coin);
@@ -115,7 +115,7 @@ public static class MenuScreensStore
     static void Coin(SceneObject root)
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.Place(UiRect.Center(10f, 10f));
+        rect.Place(UiRect.Center(width: 10f, height: 10f));
         var image = root.AddComponent<Image>();
         image.Sprite = GameArt.Get("coin");
         image.RaycastTarget = false;

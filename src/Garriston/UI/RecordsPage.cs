@@ -24,8 +24,8 @@ public sealed class RecordsPage : Component
         for (int i = 0; i < keys.Length; i++)
         {
             float y = -70f - i * 30f;
-            MenuKit.Text(window, keys[i], keys[i], UiRect.Row(1f, y, 20f, 24f, 90f), 1, TextAlign.Left, MenuKit.Pale);
-            figures[i] = MenuKit.Number(window, keys[i] + "_value", UiRect.At(1f, 1f, -24f, y - 10f, 80f, 20f), 1, TextAlign.Right);
+            MenuKit.Text(window, keys[i], keys[i], UiRect.Row(anchorY: 1f, y, height: 20f, left: 24f, right: 90f), scale: 1, TextAlign.Left, MenuKit.Pale);
+            figures[i] = MenuKit.Number(window, keys[i] + "_value", UiRect.At(anchorX: 1f, anchorY: 1f, x: -24f, y: y - 10f, width: 80f, height: 20f), scale: 1, TextAlign.Right);
             figures[i].RectTransform!.Pivot = new System.Numerics.Vector2(1f, 0.5f);
         }
         (page._best, page._runs, page._coins) = (figures[0], figures[1], figures[2]);
@@ -38,8 +38,8 @@ public sealed class RecordsPage : Component
         for (int i = 0; i < FEATS; i++)
         {
             float y = -60f - i * 28f;
-            page._marks[i] = MenuKit.Icon(window, "mark_" + i, "radio_off", UiRect.At(0f, 1f, 24f, y - 4f, 12f, 12f));
-            MenuKit.Text(window, FeatKeys[i], FeatKeys[i], UiRect.Row(1f, y, 20f, 44f, 16f), 1, TextAlign.Left, MenuKit.Pale);
+            page._marks[i] = MenuKit.Icon(window, "mark_" + i, "radio_off", UiRect.At(anchorX: 0f, anchorY: 1f, x: 24f, y: y - 4f, width: 12f, height: 12f));
+            MenuKit.Text(window, FeatKeys[i], FeatKeys[i], UiRect.Row(anchorY: 1f, y, height: 20f, left: 44f, right: 16f), scale: 1, TextAlign.Left, MenuKit.Pale);
         }
         return page;
     }

@@ -82,7 +82,7 @@ public sealed class StoreManager : Component
         float span = _COLUMNS * _SIZE + (_COLUMNS - 1) * _GAP;
         float x = -span * 0.5f + _SIZE * 0.5f + column * (_SIZE + _GAP);
         float y = -_GAP - row * (_SIZE + _GAP);
-        rect.Place(UiRect.At(0.5f, 1f, x, y, _SIZE, _SIZE));
+        rect.Place(UiRect.At(anchorX: 0.5f, anchorY: 1f, x, y, width: _SIZE, height: _SIZE));
     }
 
     internal void PlayPurchase() => audio_source_purchase?.Play();

@@ -7,7 +7,7 @@ public sealed class LogFileTests : IDisposable
     readonly TempDirectory _elsewhere = new();
     readonly LogCapture _log = new();
 
-    string LogPath => _dir.File(Log.FILE_NAME);
+    string LogPath => _dir.File(Log.FileName);
 
     public void Dispose()
     {

@@ -37,4 +37,25 @@ public class HostOptionsTests
         Assert.Equal(Path.GetFullPath("b.replay"), options.ReplayPath);
         Assert.Equal(args, options.Arguments);
     }
+
+    [Theory]
+    [InlineData("--dump-content out/content", "out/content", null)]
+    [InlineData("--dump-content", null, "--dump-content needs a directory")]
+    [InlineData("--dump-content --headless", null, "--dump-content needs a directory")]
+    public void TheDumpContentOptionTakesAFolderMadeFull(string args, string? folder, string? error)
+    {
+        var options = HostOptions.Parse(args.Split(' '), out var why);
+        Assert.Equal(error, why);
+        Assert.Equal(folder == null ? null : Path.GetFullPath(folder), options?.DumpContentDirectory);
+    }
+
+    // The usage text speaks of the configured game: its command and its data folder.
+    [Fact]
+    public void TheUsageNamesTheConfiguredCommandAndDataFolder()
+    {
+        string usage = HostOptions.Usage;
+        Assert.StartsWith($"Usage: {TestConfig.Engine.ProgramName} [options]", usage);
+        Assert.Contains($"~/.local/share/{TestConfig.Engine.DataDirectoryName})", usage);
+        Assert.Contains("--dump-content DIR", usage);
+    }
 }

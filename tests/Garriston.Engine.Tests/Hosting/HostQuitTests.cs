@@ -77,7 +77,7 @@ public sealed class HostQuitTests : EngineFixture
         Assert.Contains($"{name}: quitting", LogLines);
         int saved = new PreferencesStore(Path.Combine(_dir.Path, Prefs.FILE_NAME)).GetInt("quit");
         Assert.True(saved >= 10 && saved < _FRAMES_LIMIT, $"the quit saved {saved}");
-        string[] log = File.ReadAllLines(Path.Combine(_dir.Path, Log.FILE_NAME));
+        string[] log = File.ReadAllLines(Path.Combine(_dir.Path, Log.FileName));
         Assert.Contains("quit after", log[^1]);
     }
 

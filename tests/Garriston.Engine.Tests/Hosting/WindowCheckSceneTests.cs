@@ -1,5 +1,6 @@
 using Garriston.Engine;
 using Garriston.Engine.Tests.Rendering;
+using Garriston.WindowCheck;
 
 namespace Garriston.Engine.Tests.Hosting;
 
@@ -23,7 +24,7 @@ public class WindowCheckSceneTests : EngineFixture
         Assert.Contains(painter.Sprites, s => s.Rotation != 0f);
 
         var ui = new RecordingPainter();
-        UiDrawing.Raise(ui, Screen.Width, Screen.Height);
+        Canvas.DrawAll(ui, Screen.Width, Screen.Height);
         Assert.Equal(new[] { "panel", "text", "text", "rect", "text", "rect", "bar", "line" }, ui.Order);
 
         // Leaving the scene takes the overlay off the interface's list.
@@ -31,7 +32,7 @@ public class WindowCheckSceneTests : EngineFixture
             Component.Destroy(obj);
         Frames(1);
         ui.Order.Clear();
-        UiDrawing.Raise(ui, Screen.Width, Screen.Height);
+        Canvas.DrawAll(ui, Screen.Width, Screen.Height);
         Assert.Empty(ui.Order);
     }
 }

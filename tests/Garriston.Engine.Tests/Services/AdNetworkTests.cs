@@ -10,7 +10,7 @@ public class AdNetworkTests : EngineFixture
 
     RewardedAd Rewarded()
     {
-        var ad = new RewardedAd("unit-r");
+        var ad = new RewardedAd("unit-r", new AdReward("coins", 1));
         ad.OnAdFailedToLoad += (_, _) => _heard.Add("failed-to-load");
         ad.OnAdFailedToShow += (_, _) => _heard.Add("failed-to-show");
         ad.OnAdClosed += (_, _) => _heard.Add("closed");

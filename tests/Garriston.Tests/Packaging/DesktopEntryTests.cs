@@ -46,7 +46,7 @@ public class DesktopEntryTests
     [Fact]
     public void TheWindowClassTheMenuMatchesIsTheWindowsTitle()
     {
-        Assert.Equal(WindowDriver.Title, ReadEntry()["StartupWMClass"]);
+        Assert.Equal(GameConfig.Engine.Title, ReadEntry()["StartupWMClass"]);
     }
 
     [Fact]

@@ -29,15 +29,15 @@ public static class IconFiles
     {
         if (pictures.Count == 0 || pictures.Count > ushort.MaxValue)
             throw new ArgumentException("an icon holds 1 to 65535 pictures", nameof(pictures));
-        const int header = 6, entry = 16;
+        const int Header = 6, Entry = 16;
         var output = new MemoryStream();
-        Span<byte> bytes = stackalloc byte[entry];
+        Span<byte> bytes = stackalloc byte[Entry];
         BinaryPrimitives.WriteUInt16LittleEndian(bytes, 0);
         BinaryPrimitives.WriteUInt16LittleEndian(bytes[2..], 1); // an icon, not a cursor
         BinaryPrimitives.WriteUInt16LittleEndian(bytes[4..], (ushort)pictures.Count);
-        output.Write(bytes[..header]);
+        output.Write(bytes[..Header]);
 
-        int offset = header + entry * pictures.Count;
+        int offset = Header + Entry * pictures.Count;
         foreach (var (size, png) in pictures)
         {
             if (size < 1 || size > 256)

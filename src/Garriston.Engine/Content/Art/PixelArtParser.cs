@@ -12,9 +12,9 @@ namespace Garriston.Engine;
 /// variant iron                 # no remapping: the grid as drawn
 /// variant gold v=G V=y
 ///
-/// sprite sword
+/// sprite key
 /// pivot 2 2                    # pixels from the top-left, or a keyword such as bottom-center
-/// use metal                    # emits sword_iron and sword_gold, not sword
+/// use metal                    # emits key_iron and key_gold, not key
 /// ..V.
 /// kvVk
 ///

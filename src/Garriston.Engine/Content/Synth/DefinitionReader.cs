@@ -9,7 +9,7 @@ namespace Garriston.Engine;
 /// </summary>
 internal sealed class DefinitionReader
 {
-    static readonly char[] _SPACE = [' ', '\t'];
+    static readonly char[] _space = [' ', '\t'];
 
     public DefinitionReader(string fileName)
     {
@@ -49,7 +49,7 @@ internal sealed class DefinitionReader
             {
                 string key = line[..equals].Trim();
                 string value = line[(equals + 1)..].Trim();
-                if (key.Length == 0 || key.IndexOfAny(_SPACE) >= 0)
+                if (key.Length == 0 || key.IndexOfAny(_space) >= 0)
                     throw Error(number, $"bad key '{key}'");
                 if (value.Length == 0)
                     throw Error(number, $"'{key}' has no value");
@@ -102,5 +102,5 @@ internal sealed class DefinitionReader
 
     static string Show(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
-    static string[] Split(string text) => text.Split(_SPACE, StringSplitOptions.RemoveEmptyEntries);
+    static string[] Split(string text) => text.Split(_space, StringSplitOptions.RemoveEmptyEntries);
 }

@@ -6,13 +6,13 @@ namespace Garriston.Engine;
 /// <param name="Hit">The drum hit's name for hits.</param>
 public readonly record struct MusicCell(MusicCellKind Kind, int Note, IReadOnlyList<int> Arpeggio, string Hit)
 {
-    static readonly int[] _NONE = [];
+    static readonly int[] _none = [];
 
-    public static MusicCell Rest => new(MusicCellKind.Rest, 0, _NONE, "");
-    public static MusicCell Tie => new(MusicCellKind.Tie, 0, _NONE, "");
+    public static MusicCell Rest => new(MusicCellKind.Rest, 0, _none, "");
+    public static MusicCell Tie => new(MusicCellKind.Tie, 0, _none, "");
 
     public static MusicCell Play(int note, IReadOnlyList<int>? arpeggio = null) =>
-        new(MusicCellKind.Note, note, arpeggio ?? _NONE, "");
+        new(MusicCellKind.Note, note, arpeggio ?? _none, "");
 
-    public static MusicCell Strike(string hit) => new(MusicCellKind.Hit, 0, _NONE, hit);
+    public static MusicCell Strike(string hit) => new(MusicCellKind.Hit, 0, _none, hit);
 }

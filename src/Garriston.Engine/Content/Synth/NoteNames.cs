@@ -3,7 +3,7 @@ namespace Garriston.Engine;
 /// <summary>Note names such as "C4", "F#3", "Bb5" (C4 = MIDI 60, A4 = 440 Hz).</summary>
 public static class NoteNames
 {
-    static readonly int[] _PITCH_CLASS = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
+    static readonly int[] _pitchClass = [9, 11, 0, 2, 4, 5, 7]; // A B C D E F G
 
     /// <summary>False unless the whole token is a note name with octave 0 to 8.</summary>
     public static bool TryParse(ReadOnlySpan<char> token, out int note)
@@ -11,7 +11,7 @@ public static class NoteNames
         note = 0;
         if (token.Length < 2 || token[0] < 'A' || token[0] > 'G')
             return false;
-        int value = _PITCH_CLASS[token[0] - 'A'];
+        int value = _pitchClass[token[0] - 'A'];
         int i = 1;
         if (token[i] == '#')
         {

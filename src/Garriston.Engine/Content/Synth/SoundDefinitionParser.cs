@@ -4,7 +4,7 @@ namespace Garriston.Engine;
 /// Reads an effects file. Each effect starts with "[name]" and is followed by "key = value" lines
 /// for its first layer; a line "layer" starts another layer that is mixed on top.
 /// <code>
-/// [coin]
+/// [pickup]
 /// wave = square
 /// duty = 0.25
 /// freq = 988

@@ -9,13 +9,13 @@ internal static class SoundLayerKeys
     const double _MAX_TIME = 10;
     const double _MAX_FREQUENCY = 20000;
 
-    static readonly string[] _NOT_FOR_INSTRUMENTS = ["freq", "sweep", "hold", "delay", "repeat", "arp"];
+    static readonly string[] _notForInstruments = ["freq", "sweep", "hold", "delay", "repeat", "arp"];
 
     /// <summary>Applies one setting; false when the key is not a layer key.</summary>
     public static bool TryApply(DefinitionReader reader, DefinitionLine line, ref SoundLayer layer, bool instrument)
     {
         string key = line.Key;
-        if (instrument && Array.IndexOf(_NOT_FOR_INSTRUMENTS, key) >= 0)
+        if (instrument && Array.IndexOf(_notForInstruments, key) >= 0)
             throw reader.Error(line.Number, $"'{key}' is set by the notes, not by the instrument");
 
         switch (key)

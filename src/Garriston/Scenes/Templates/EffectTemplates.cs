@@ -44,14 +44,14 @@ public static class EffectTemplates
     public static Template MagicLine() => new("magic line", root =>
     {
         var line = root.AddComponent<LineRenderer>();
-        line.Width = 1f / 16f;
+        line.Width = Px.Of(1);
         line.Color = Color.FromHex("#8FD3FF");
         line.SortingOrder = DrawOrder.EFFECT;
         line.SetPositions(stackalloc Vector3[] { Vector3.Zero, Vector3.Zero });
 
         // No points until the first copy, so the glow never shows where the core is not.
         var glow = new SceneObject("glow", root.Transform).AddComponent<LineRenderer>();
-        glow.Width = 3f / 16f;
+        glow.Width = Px.Of(3);
         glow.Color = Color.FromHex("#3F6FD890");
         glow.SortingOrder = DrawOrder.EFFECT - 1;
         glow.PositionCount = 0;

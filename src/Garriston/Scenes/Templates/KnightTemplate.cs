@@ -19,13 +19,19 @@ public static class KnightTemplate
     internal static readonly Vector2 BowGrip = new(8, 6);
     /// <summary>Where the bow's sight starts, in pixels ahead of the grip: just past the arrow's point.</summary>
     const float BowSight = 7f;
-    /// <summary>Where the sword fist rests between swings, from the knight's origin.</summary>
-    internal static readonly Vector2 FistAtRest = ShoulderFront + new Vector2(3, 1) + new Vector2(-3, -1);
     /// <summary>The knight's origin above his soles, in pixels.</summary>
     internal const float SOLES = 7f;
     static readonly Vector2 Magic = new(4, 8);
-    /// <summary>The swing moves the hand from (-3, -1) px to (5, -1) px of its parent: the parent sits that far from the shoulder.</summary>
-    static readonly Vector2 ArmFront = ShoulderFront + new Vector2(3, 1);
+    /// <summary>The sword hand at rest, drawn back, from its arm's pivot.</summary>
+    internal static readonly Vector2 HandRest = new(-3, -1);
+    /// <summary>The sword hand at the end of a swing, thrust forward, from its arm's pivot.</summary>
+    internal static readonly Vector2 HandStruck = new(5, -1);
+    /// <summary>Where a swing's streak shows, from the knight's origin (x mirrored to his facing).</summary>
+    internal static readonly Vector2 SwingStreak = new(7, 9);
+    /// <summary>The arm's pivot: the hand at rest then sits at the front shoulder.</summary>
+    static readonly Vector2 ArmFront = ShoulderFront - HandRest;
+    /// <summary>Where the sword fist rests between swings, from the knight's origin.</summary>
+    internal static readonly Vector2 FistAtRest = ArmFront + HandRest;
     const int WEAPONS = 8;
     const int HELMETS = 4;
     const int ARMOURS = 4;
@@ -68,9 +74,9 @@ public static class KnightTemplate
         // The sword arm turns about its shoulder; its place and turn are the swing's (the knight
         // sets them), so no animation touches it.
         var armFront = new SceneObject("arm_front", upper.Transform);
-        armFront.Transform.LocalPosition = new Vector3(ArmFront.X / 16f, ArmFront.Y / 16f, 0);
+        armFront.Transform.LocalPosition = Px.At(ArmFront);
         var hand = new SceneObject("hand_front", armFront.Transform);
-        hand.Transform.LocalPosition = new Vector3((FistAtRest.X - ArmFront.X) / 16f, (FistAtRest.Y - ArmFront.Y) / 16f, 0);
+        hand.Transform.LocalPosition = Px.At(HandRest);
         TemplateParts.Sprite(hand, "fist", "knight_hand_front", 0, 0, DrawOrder.KNIGHT + 7);
         knight.object_weapon = new SceneObject[WEAPONS];
         for (int i = 0; i < WEAPONS; i++)
@@ -94,7 +100,7 @@ public static class KnightTemplate
         bow.SceneObject.SetActive(false);
 
         var spell = new SceneObject("magic", root.Transform);
-        spell.Transform.LocalPosition = new Vector3(Magic.X / 16f, Magic.Y / 16f, 0);
+        spell.Transform.LocalPosition = Px.At(Magic);
         var magic = spell.AddComponent<MagicSpell>();
         magic._linePref = EffectTemplates.MagicLine();
         var sparks = spell.AddComponent<ParticleEffect>();
@@ -157,7 +163,7 @@ public static class KnightTemplate
     {
         var keys = new (float, float)[pixels.Length];
         for (int i = 0; i < pixels.Length; i++)
-            keys[i] = (i / fps, pixels[i] / 16f);
+            keys[i] = (i / fps, Px.Of(pixels[i]));
         return AnimationCurve.Steps(keys);
     }
 

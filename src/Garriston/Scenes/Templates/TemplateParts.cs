@@ -5,13 +5,11 @@ namespace Garriston;
 /// <summary>Small helpers for building templates in code.</summary>
 public static class TemplateParts
 {
-    public const float UNIT = 1f / 16f;
-
     /// <summary>A child object with a sprite renderer, placed in pixels from its parent.</summary>
     public static SpriteRenderer Sprite(SceneObject parent, string name, string sprite, float xPixels, float yPixels, int order)
     {
         var obj = new SceneObject(name, parent.Transform);
-        obj.Transform.LocalPosition = new Vector3(xPixels * UNIT, yPixels * UNIT, 0);
+        obj.Transform.LocalPosition = Px.At(xPixels, yPixels);
         var r = obj.AddComponent<SpriteRenderer>();
         r.Sprite = GameArt.Get(sprite);
         r.SortingOrder = order;
@@ -31,8 +29,8 @@ public static class TemplateParts
     public static BoxCollider Box(SceneObject obj, float widthPixels, float heightPixels, float xPixels = 0, float yPixels = 0, bool trigger = false)
     {
         var box = obj.AddComponent<BoxCollider>();
-        box.Size = new Vector2(widthPixels * UNIT, heightPixels * UNIT);
-        box.Offset = new Vector2(xPixels * UNIT, yPixels * UNIT);
+        box.Size = Px.Size(widthPixels, heightPixels);
+        box.Offset = Px.Size(xPixels, yPixels);
         box.IsTrigger = trigger;
         return box;
     }

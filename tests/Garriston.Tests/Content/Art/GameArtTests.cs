@@ -39,7 +39,6 @@ public class GameArtTests
     [InlineData("sword_gold", 1, 8, 17)]
     [InlineData("wall", 1, 32, 32)]
     [InlineData("floor", 1, 32, 10)]
-    [InlineData("stair_step", 1, 6, 6)]
     [InlineData("window", 1, 16, 21)]
     [InlineData("torch", 3, 10, 18)]
     [InlineData("banner", 1, 14, 24)]

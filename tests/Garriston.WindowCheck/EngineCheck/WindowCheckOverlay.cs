@@ -1,18 +1,22 @@
 using System.Numerics;
+using Garriston.Engine;
 
-namespace Garriston.Engine;
+namespace Garriston.WindowCheck;
 
-/// <summary>The window check's interface layer: a sliced panel with text and a filling bar, in window pixels.</summary>
-internal sealed class WindowCheckOverlay : Component
+/// <summary>
+/// The window check's interface layer: a sliced panel with text and a filling bar, painted
+/// straight in frame pixels over the world's picture (a widget that draws itself).
+/// </summary>
+internal sealed class WindowCheckOverlay : Graphic
 {
     public Sprite? Panel { get; set; }
     public Sprite? Bar { get; set; }
 
-    protected internal override void OnEnable() => UiDrawing.Draw += DrawUi;
-
-    protected internal override void OnDisable() => UiDrawing.Draw -= DrawUi;
-
-    void DrawUi(IPainter painter, int width, int height)
+#if ENGINE_INTERNALS_VISIBLE
+    protected internal override void Draw(IPainter painter, Rect screenRect, float unitScale)
+#else
+    protected override void Draw(IPainter painter, Rect screenRect, float unitScale)
+#endif
     {
         int scale = Math.Max(1, (int)Screen.Viewport.Scale);
         var box = Screen.Viewport;
@@ -20,7 +24,7 @@ internal sealed class WindowCheckOverlay : Component
         if (Panel != null)
             painter.DrawSpriteRect(Panel, panel, Color.White, scale);
         float x = panel.X + 6 * scale, y = panel.Y + 6 * scale;
-        painter.DrawText("GARRISTON WINDOW CHECK", new Vector2(x, y), scale, Color.White);
+        painter.DrawText("ENGINE WINDOW CHECK", new Vector2(x, y), scale, Color.White);
         painter.DrawText("0123456789 .,:;!?-+/()%", new Vector2(x, y + painter.LineHeight(scale)), scale, Color.FromHex("#ffec27"));
         int measured = painter.MeasureText("MEASURED", scale);
         painter.FillRect(new Rect(x, y + 2 * painter.LineHeight(scale) + scale, measured, scale), Color.FromHex("#29adff"));

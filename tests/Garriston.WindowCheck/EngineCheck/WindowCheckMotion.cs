@@ -1,4 +1,6 @@
-namespace Garriston.Engine;
+using Garriston.Engine;
+
+namespace Garriston.WindowCheck;
 
 /// <summary>The window check's movement: one sprite turns, the sparks burst again and again.</summary>
 internal sealed class WindowCheckMotion : Component
@@ -11,7 +13,13 @@ internal sealed class WindowCheckMotion : Component
     public Transform? Turning { get; set; }
     public ParticleEffect? Sparks { get; set; }
 
+    // The engine's tests compile this file too, and see the engine's internals: there the
+    // override keeps the base's "protected internal".
+#if ENGINE_INTERNALS_VISIBLE
     protected internal override void OnTick()
+#else
+    protected override void OnTick()
+#endif
     {
         if (Turning != null)
         {

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Garriston.Engine;
 
-namespace Garriston.Engine;
+namespace Garriston.WindowCheck;
 
 /// <summary>
 /// A scene that exercises every drawing path of the window: sprites plain, tinted, scaled,
 /// mirrored and turning, overlapping by sorting order, a line, a spark burst, and over it the
-/// interface's sliced panel, filling bar and text. Run it with --frames and --screenshot to
-/// look at what the window shows.
+/// interface's sliced panel, filling bar and text, on the engine's own pictures alone. The window
+/// check runs it (its "engine" argument) with --frames and --screenshot.
 /// </summary>
 public static class WindowCheckScene
 {
@@ -64,7 +65,9 @@ public static class WindowCheckScene
         var driver = new SceneObject("check").AddComponent<WindowCheckMotion>();
         driver.Turning = turning.Transform;
         driver.Sparks = sparks;
-        var overlay = driver.SceneObject.AddComponent<WindowCheckOverlay>();
+        var canvas = Ui.Canvas("check canvas");
+        var overlay = Ui.Panel(canvas, "check overlay").SceneObject.AddComponent<WindowCheckOverlay>();
+        overlay.RaycastTarget = false;
         overlay.Panel = panel;
         overlay.Bar = bar;
     }

@@ -70,14 +70,14 @@ public sealed class AdCard : Component
 
         var panel = MenuKit.Screen(canvas, "ad");
         MenuKit.Veil(panel);
-        var window = MenuKit.Window(panel, "card", 232f, 262f);
-        MenuKit.Text(window, "kind", "ad.title", UiRect.Row(1f, -8f, 12f, 10f, 10f), 1, TextAlign.Center, MenuKit.Muted);
-        card._title = MenuKit.Text(window, "title", card._titleKeys[0], UiRect.Row(1f, -20f, 24f, 8f, 8f), 2,
+        var window = MenuKit.Window(panel, "card", width: 232f, height: 262f);
+        MenuKit.Text(window, "kind", "ad.title", UiRect.Row(anchorY: 1f, y: -8f, height: 12f, left: 10f, right: 10f), 1, TextAlign.Center, MenuKit.Muted);
+        card._title = MenuKit.Text(window, "title", card._titleKeys[0], UiRect.Row(anchorY: 1f, y: -20f, height: 24f, left: 8f, right: 8f), 2,
             TextAlign.Center, MenuKit.Gold).GetComponent<LocalisedText>();
 
         var frame = Ui.Image(window, "picture", GameArt.Get("button_disabled"),
-            UiRect.At(0.5f, 1f, 0f, -46f, _STAGE_WIDTH + 8f, _STAGE_HEIGHT + 8f));
-        var stage = Ui.Image(frame, "stage", null, UiRect.Center(_STAGE_WIDTH, _STAGE_HEIGHT), _sky).RectTransform!;
+            UiRect.At(anchorX: 0.5f, anchorY: 1f, x: 0f, y: -46f, width: _STAGE_WIDTH + 8f, height: _STAGE_HEIGHT + 8f));
+        var stage = Ui.Image(frame, "stage", null, UiRect.Center(width: _STAGE_WIDTH, height: _STAGE_HEIGHT), _sky).RectTransform!;
         for (int i = 0; i < TIPS.Length; i++)
         {
             var picture = Ui.Panel(stage, TIPS[i]);
@@ -86,18 +86,18 @@ public sealed class AdCard : Component
             card._pictures[i] = picture.SceneObject;
         }
 
-        card._text = MenuKit.Text(window, "text", card._textKeys[0], UiRect.Row(1f, -136f, 64f, 16f, 16f), 1,
+        card._text = MenuKit.Text(window, "text", card._textKeys[0], UiRect.Row(anchorY: 1f, y: -136f, height: 64f, left: 16f, right: 16f), 1,
             TextAlign.Center, MenuKit.Stone, TextVerticalAlign.Top).GetComponent<LocalisedText>();
 
-        Ui.Image(window, "bar_back", null, UiRect.Row(0f, 50f, 4f, 40f, 40f), MenuKit.Ink);
-        card._bar = Ui.Image(window, "bar", GameArt.Get("loading_fill"), UiRect.Row(0f, 50f, 4f, 40f, 40f));
+        Ui.Image(window, "bar_back", null, UiRect.Row(anchorY: 0f, y: 50f, height: 4f, left: 40f, right: 40f), MenuKit.Ink);
+        card._bar = Ui.Image(window, "bar", GameArt.Get("loading_fill"), UiRect.Row(anchorY: 0f, y: 50f, height: 4f, left: 40f, right: 40f));
 
-        var close = MenuKit.Face(window, "close", UiRect.At(0.5f, 0f, 0f, 14f, 120f, MenuKit.BUTTON), AdNetwork.Close, out var content);
-        card._caption = MenuKit.Text(content, "caption", "common.close", UiRect.Stretch(6f, 0f, 6f, 0f), 1, TextAlign.Center,
+        var close = MenuKit.Face(window, "close", UiRect.At(anchorX: 0.5f, anchorY: 0f, x: 0f, y: 14f, width: 120f, height: MenuKit.BUTTON), AdNetwork.Close, out var content);
+        card._caption = MenuKit.Text(content, "caption", "common.close", UiRect.Stretch(left: 6f, bottom: 0f, right: 6f, top: 0f), 1, TextAlign.Center,
             MenuKit.Pale).SceneObject;
         kit.Finish(close, content);
         card._close = close;
-        card._countdown = Ui.Label(close, "countdown", "", UiRect.Stretch(0f, 3f, 0f, 1f), 2, TextAlign.Center,
+        card._countdown = Ui.Label(close, "countdown", "", UiRect.Stretch(left: 0f, bottom: 3f, right: 0f, top: 1f), 2, TextAlign.Center,
             TextVerticalAlign.Middle, MenuKit.Pale);
 
         card._panel = panel;
@@ -337,10 +337,10 @@ public sealed class AdCard : Component
     /// <summary>A small copy of the HUD's action button with its icon, in the picture's top-left corner.</summary>
     static void Button(RectTransform picture, string icon)
     {
-        var face = Ui.Image(picture, "button", GameArt.Get("button_raised"), UiRect.At(0f, 1f, 4f, -4f, 30f, 30f));
+        var face = Ui.Image(picture, "button", GameArt.Get("button_raised"), UiRect.At(anchorX: 0f, anchorY: 1f, x: 4f, y: -4f, width: 30f, height: 30f));
         face.RaycastTarget = false;
         var s = GameArt.Get(icon);
-        var image = Ui.Image(face, "icon", s, UiRect.Center(s.Width, s.Height, 0f, 1f));
+        var image = Ui.Image(face, "icon", s, UiRect.Center(width: s.Width, height: s.Height, x: 0f, y: 1f));
         image.RaycastTarget = false;
     }
 }

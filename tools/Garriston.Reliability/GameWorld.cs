@@ -40,6 +40,8 @@ public sealed class GameWorld
     /// <param name="options">The game's options (the demo player's), or plain headless ones.</param>
     public static GameWorld Start(int seed, string? dataDirectory, HostOptions? options = null)
     {
+        // The game's own configuration (names, view, pixels per unit), as its Program gives it.
+        Application.Configure(GameConfig.Engine);
         Log.ToStandardError = false;
         Application.IsHeadless = true;
         if (dataDirectory != null)

@@ -96,8 +96,6 @@ public static class EngineHost
             Log.CloseFile();
             return 3;
         }
-        if (!options.Headless && DisplayProbe.FindProblem() is string noDisplay)
-            return ExitForNoDisplay(noDisplay);
         using var signals = SignalQuit.Listen();
 
         int? seed = replay?.Seed ?? options.Seed;
@@ -210,18 +208,6 @@ public static class EngineHost
         Log.Info($"quit after {frames} frames, {Time.FixedStepCount} fixed steps, {runtime.ExceptionCount} exceptions");
         Log.CloseFile();
         return ExitCodes.AfterQuit(failures);
-    }
-
-    static int ExitForNoDisplay(string detail)
-    {
-        // The player sees the one line; the log file keeps the detail.
-        bool toStandardError = Log.ToStandardError;
-        Log.ToStandardError = false;
-        Log.Info($"no display: {detail}");
-        Log.ToStandardError = toStandardError;
-        Console.Error.WriteLine($"{Application.Config.ErrorPrefix}: {WindowDriver.NoDisplayMessage}");
-        Log.CloseFile();
-        return ExitCodes.NO_DISPLAY;
     }
 
     /// <summary>Writes the game's content as files and quits: no window, no log, no stored data touched.</summary>

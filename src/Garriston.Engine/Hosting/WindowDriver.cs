@@ -62,22 +62,16 @@ public sealed class WindowDriver : IFrameDriver
 
     public bool CloseRequested { get; private set; }
 
-    /// <summary>Raylib crashes the process when it finds no display, so look before it does.</summary>
-    internal static string? FindDisplayProblem()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return null;
-        return NoDisplayMessage;
-    }
-
     public bool Open(out string? reason)
     {
-        reason = FindDisplayProblem();
-        if (reason != null)
+        // Raylib crashes the process when it finds no display it can reach, so look before it does.
+        reason = null;
+        if (DisplayProbe.FindProblem() is string problem)
+        {
+            Log.Info($"no display: {problem}");
+            reason = NoDisplayMessage;
             return false;
+        }
         if (_open)
             return true;
 

@@ -38,17 +38,24 @@ public class WindowDriverTests : EngineFixture
         });
     }
 
+    // The window library reaches X only: a Wayland session alone, or a DISPLAY with no server
+    // behind it, is no display either.
     [Theory]
-    [InlineData(null, null, false)]
-    [InlineData("", "", false)]
-    [InlineData(":0", null, true)]
-    [InlineData(null, "wayland-0", true)]
-    [InlineData(":99", "wayland-1", true)]
-    public void EitherDisplayVariableWillDo(string? x11, string? wayland, bool found)
+    [InlineData(null, null)]
+    [InlineData("", "")]
+    [InlineData(null, "wayland-0")]
+    [InlineData(":217", null)]
+    [InlineData(":217", "wayland-1")]
+    public void OpenRefusesWithoutAnXServerToReach(string? x11, string? wayland)
     {
         if (!OperatingSystem.IsLinux())
             return;
-        WithDisplay(x11, wayland, () => Assert.Equal(found, WindowDriver.FindDisplayProblem() == null));
+        WithDisplay(x11, wayland, () =>
+        {
+            using var driver = WindowDriver.Create(new HostOptions());
+            Assert.False(driver.Open(out var reason));
+            Assert.Equal(WindowDriver.NoDisplayMessage, reason);
+        });
     }
 
     [Fact]

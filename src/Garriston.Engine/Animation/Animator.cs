@@ -195,6 +195,31 @@ public sealed partial class Animator : Component
             _values[i] = parameters[i].DefaultValue;
     }
 
+    // ---- reuse ------------------------------------------------------------------------------
+
+    // The bindings stay: a reused tree has the shape it was bound on.
+    internal override bool CanBeReused => true;
+
+    internal override Component CopyAsBuilt()
+    {
+        var copy = (Animator)MemberwiseClone();
+        copy._values = (int[])_values.Clone();
+        return copy;
+    }
+
+    internal override void RestoreBuilt(Component built)
+    {
+        var b = (Animator)built;
+        if (!ReferenceEquals(_controller, b._controller))
+            SetController(b._controller);
+        Array.Copy(b._values, _values, Math.Min(b._values.Length, _values.Length));
+        _speed = b._speed;
+        UpdateMode = b.UpdateMode;
+        KeepStateOnDisable = b.KeepStateOnDisable;
+        _resetOnEnable = false;
+        RestorePlayback(b);
+    }
+
     // ---- life cycle -------------------------------------------------------------------------
 
     protected internal override void OnCreate()

@@ -19,6 +19,17 @@ public sealed partial class Animator
     bool _enterPending;
     bool _advancing;
 
+    void RestorePlayback(Animator built)
+    {
+        _state = built._state;
+        _time = built._time;
+        _loops = built._loops;
+        _cursor = built._cursor;
+        _enterPending = built._enterPending;
+        _advancing = false;
+        _version++;
+    }
+
     /// <summary>Seconds into the current play of the state's clip.</summary>
     public float StateTime => _time;
 

@@ -59,6 +59,19 @@ public sealed class SoundSource : Component
 
     public bool PlayOnStart { get; set; }
 
+    internal override bool CanBeReused => true;
+
+    internal override void RestoreBuilt(Component built)
+    {
+        var b = (SoundSource)built;
+        Stop();
+        _clip = b._clip;
+        _volume = b._volume;
+        Loop = b.Loop;
+        IsMusic = b.IsMusic;
+        PlayOnStart = b.PlayOnStart;
+    }
+
     public bool IsPlaying => _state == _STATE_PLAYING;
     public bool IsPaused => _state == _STATE_PAUSED;
 

@@ -87,6 +87,33 @@ public abstract class Component : EngineObject
 
     public void StopAllTasks() => Runtime.Current.Tasks.StopAll(this);
 
+    // ---- reuse by a reusable template ---------------------------------------------------------
+
+    /// <summary>
+    /// Whether a reusable template can put this component back as built. The game's components
+    /// can: every field their own types declare is copied back. The engine's own say so where
+    /// they put their settings back themselves.
+    /// </summary>
+    internal virtual bool CanBeReused => GetType().Assembly != typeof(Component).Assembly;
+
+    /// <summary>A copy of this component as built, taken before its creation callbacks.</summary>
+    internal virtual Component CopyAsBuilt() => (Component)MemberwiseClone();
+
+    /// <summary>Takes back the settings of the copy made as built; the engine's components keep what they hold natively.</summary>
+    internal virtual void RestoreBuilt(Component built) => FieldCopier.Copy(built, this);
+
+    internal void Revive(Component built)
+    {
+        _destroyed = false;
+        _destroyPending = false;
+        _created = false;
+        _started = false;
+        _startParked = false;
+        _onEnableCalled = false;
+        _enabled = built._enabled;
+        RestoreBuilt(built);
+    }
+
     public override string ToString() => _sceneObject == null ? GetType().Name : $"{GetType().Name} on '{_sceneObject.Name}'";
 
     // So a component destroys an object with a plain Destroy(obj), without reaching for the runtime.

@@ -269,10 +269,15 @@ public sealed partial class Runtime
     {
         if (obj._destroyed)
             return;
+        // A reusable template's tree goes as any other does; only its objects are kept back.
+        var asBuilt = obj._asBuilt;
+        bool park = asBuilt != null && asBuilt.CanPark(obj);
         if (obj.ActiveInHierarchy)
             OnBecameInactive(obj);
         DestroyTree(obj);
         obj.Transform.DetachFromParentForDestroy();
+        if (park)
+            asBuilt!.Template.Keep(obj);
     }
 
     void DestroyTree(SceneObject obj)

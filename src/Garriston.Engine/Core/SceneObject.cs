@@ -106,6 +106,23 @@ public sealed class SceneObject : EngineObject
 
     internal void SetActiveInHierarchyFlag(bool value) => _activeInHierarchy = value;
 
+    /// <summary>The root of a reusable template's tree carries how it was built.</summary>
+    internal AsBuilt? _asBuilt;
+
+    /// <summary>A parked object back as built, in the scene being played, not yet registered.</summary>
+    internal void Revive(string name, string tag, int layer, bool active, Scene scene, bool activeInHierarchy)
+    {
+        _destroyed = false;
+        _destroyPending = false;
+        Name = name;
+        Tag = tag;
+        Layer = layer;
+        _activeSelf = active;
+        _activeInHierarchy = activeInHierarchy;
+        _keepAcrossLoads = false;
+        _scene = scene;
+    }
+
     /// <summary>Keeps the object's whole tree alive across scene loads (it is the root that is kept).</summary>
     public void KeepAcrossLoads()
     {

@@ -258,6 +258,15 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 
+    internal void RestoreLocal(Vector3 position, Vector3 euler, Quaternion rotation, Vector3 scale)
+    {
+        _localPosition = position;
+        _localEuler = euler;
+        _localRotation = rotation;
+        _localScale = scale;
+        Touch();
+    }
+
     internal void DetachFromParentForDestroy()
     {
         _parent?._children.Remove(this);

@@ -168,6 +168,7 @@ public static class EngineHost
             if (frames == 0)
                 FrameStats.FirstFrame();
             long changes = runtime.StructureChanges;
+            long steps = Time.FixedStepCount;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             runtime.RunFrame(dt);
@@ -175,10 +176,11 @@ public static class EngineHost
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             RunReport.CountFrameWork(took.TotalMilliseconds);
             // Play is everything after the boot scene. What a tick makes gets its bodies at the
-            // next fixed step, which may fall in the next tick: that one is not quiet either.
+            // next fixed step, which may fall in a later tick (a tick can have no fixed step):
+            // until it has come, the ticks are not quiet either.
             bool changed = runtime.StructureChanges != changes;
             FrameStats.CountTick(took.TotalMicroseconds, allocated, changed || changedBefore, SceneManager.Active.BuildIndex > 0);
-            changedBefore = changed;
+            changedBefore = changed || (changedBefore && Time.FixedStepCount == steps);
             frames++;
             driver.EndFrame();
             if (runtime.QuitRequested || driver.CloseRequested || signals.Requested)

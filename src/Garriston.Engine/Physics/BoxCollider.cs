@@ -15,4 +15,10 @@ public sealed class BoxCollider : Collider
     }
 
     internal override Vector2 ShapeSize => _size;
+
+    internal override void RestoreBuilt(Component built)
+    {
+        base.RestoreBuilt(built);
+        _size = ((BoxCollider)built)._size;
+    }
 }

@@ -29,6 +29,14 @@ public abstract class Collider : Component
     internal Fixture? _spareFixture;
     internal Body? _spareHost;
 
+    // A second spare fixture on the same body, with the box it was built as.
+    internal Fixture? _otherFixture;
+    internal Body? _otherHost;
+    internal Vector2 _otherCenter;
+    internal Vector2 _otherHalf;
+    internal float _otherAngle;
+    internal bool _otherTrigger;
+
     /// <summary>New each time the collider enters the world; contact pairs are keyed on it.</summary>
     internal uint _contactId;
     internal bool _inWorld;
@@ -122,6 +130,24 @@ public abstract class Collider : Component
 
     /// <summary>Full size of the shape in the object's local space, before scaling.</summary>
     internal abstract Vector2 ShapeSize { get; }
+
+    // The fixture and its body (or their spares) stay, for the reused collider to take back.
+    internal override bool CanBeReused => true;
+
+    internal override void RestoreBuilt(Component built)
+    {
+        var b = (Collider)built;
+        _offset = b._offset;
+        _isTrigger = b._isTrigger;
+        _friction = b._friction;
+        _bounciness = b._bounciness;
+        var fixture = _fixture ?? _spareFixture;
+        if (fixture != null)
+        {
+            fixture.Friction = _friction;
+            fixture.Restitution = _bounciness;
+        }
+    }
 
     protected internal sealed override void OnCreate()
     {

@@ -57,6 +57,13 @@ internal sealed class ColliderSync
             && c._builtTrigger == c.IsTrigger && c._builtLayer == layer && c._builtFilterVersion == _layers.Version
             && c._syncedOffset == c.Offset && c._syncedSize == size)
             return;
+        var m = t.LocalToWorld;
+        var center = XY(Vector3.Transform(new Vector3(c.Offset, 0f), m));
+        var axisX = XY(Vector3.TransformNormal(new Vector3(size.X * 0.5f, 0f, 0f), m));
+        var axisY = XY(Vector3.TransformNormal(new Vector3(0f, size.Y * 0.5f, 0f), m));
+        var half = new Vector2(MathF.Max(axisX.Length(), MinHalfSize), MathF.Max(axisY.Length(), MinHalfSize));
+        float boxAngle = MathF.Atan2(axisX.Y, axisX.X);
+
         Vector2 hostPosition;
         float hostAngle;
         if (rb is not null)
@@ -66,19 +73,21 @@ internal sealed class ColliderSync
         }
         else
         {
-            hostPosition = XY(t.Position);
-            hostAngle = t.EulerAngles.Z * AetherMath.Deg;
+            // A collider's own body stands on the box's centre, turned with the box (a box is
+            // the same box half way round): the fixture is then the same whatever the offset,
+            // the mirroring or the place, and moving or reusing the object never rebuilds it.
+            hostPosition = center;
+            hostAngle = MathF.IEEERemainder(boxAngle, MathF.PI);
             FollowOwnBody(c, hostPosition, hostAngle);
         }
+        float angle = boxAngle - hostAngle;
+        var localCenter = rb is null ? Vector2.Zero : AetherMath.Rotate(center - hostPosition, -hostAngle);
 
-        var m = t.LocalToWorld;
-        var center = XY(Vector3.Transform(new Vector3(c.Offset, 0f), m));
-        var axisX = XY(Vector3.TransformNormal(new Vector3(size.X * 0.5f, 0f, 0f), m));
-        var axisY = XY(Vector3.TransformNormal(new Vector3(0f, size.Y * 0.5f, 0f), m));
-        var half = new Vector2(MathF.Max(axisX.Length(), MinHalfSize), MathF.Max(axisY.Length(), MinHalfSize));
-        float angle = MathF.Atan2(axisX.Y, axisX.X) - hostAngle;
-        var localCenter = AetherMath.Rotate(center - hostPosition, -hostAngle);
-
+        if (c._fixture == null && c._spareFixture != null && rb is not null && ReferenceEquals(c._spareHost, rb._body)
+            && (c._builtTrigger != c.IsTrigger || Changed(c, localCenter, half, angle))
+            && c._otherFixture != null && ReferenceEquals(c._otherHost, rb._body) && c._otherTrigger == c.IsTrigger
+            && !Changed(c._otherCenter, c._otherHalf, c._otherAngle, localCenter, half, angle))
+            SwapSpares(c);
         if (c._fixture == null && c._spareFixture != null && rb is not null && ReferenceEquals(c._spareHost, rb._body)
             && c._builtTrigger == c.IsTrigger && !Changed(c, localCenter, half, angle))
         {
@@ -163,6 +172,8 @@ internal sealed class ColliderSync
         c._spareBody = null;
         c._spareFixture = null;
         c._spareHost = null;
+        c._otherFixture = null;
+        c._otherHost = null;
     }
 
     void FollowOwnBody(Collider c, Vector2 position, float angle)
@@ -191,11 +202,36 @@ internal sealed class ColliderSync
     }
 
     static bool Changed(Collider c, Vector2 localCenter, Vector2 half, float angle) =>
-        Vector2.DistanceSquared(c._localCenter, localCenter) > PositionTolerance * PositionTolerance
-        || MathF.Abs(c._halfSize.X - half.X) > PositionTolerance
-        || MathF.Abs(c._halfSize.Y - half.Y) > PositionTolerance
+        Changed(c._localCenter, c._halfSize, c._localAngle, localCenter, half, angle);
+
+    static bool Changed(Vector2 builtCenter, Vector2 builtHalf, float builtAngle, Vector2 localCenter, Vector2 half, float angle) =>
+        Vector2.DistanceSquared(builtCenter, localCenter) > PositionTolerance * PositionTolerance
+        || MathF.Abs(builtHalf.X - half.X) > PositionTolerance
+        || MathF.Abs(builtHalf.Y - half.Y) > PositionTolerance
         // a box turned half way round is the same box
-        || MathF.Abs(MathF.IEEERemainder(c._localAngle - angle, MathF.PI)) > AngleTolerance;
+        || MathF.Abs(MathF.IEEERemainder(builtAngle - angle, MathF.PI)) > AngleTolerance;
+
+    // A hit box switched on in one of two places on its body (a swing to the left and to the
+    // right) keeps a spare fixture for each, so switching it on again builds nothing.
+    static void SwapSpares(Collider c)
+    {
+        (c._spareFixture, c._otherFixture) = (c._otherFixture, c._spareFixture);
+        (c._spareHost, c._otherHost) = (c._otherHost, c._spareHost);
+        (c._localCenter, c._otherCenter) = (c._otherCenter, c._localCenter);
+        (c._halfSize, c._otherHalf) = (c._otherHalf, c._halfSize);
+        (c._localAngle, c._otherAngle) = (c._otherAngle, c._localAngle);
+        (c._builtTrigger, c._otherTrigger) = (c._otherTrigger, c._builtTrigger);
+    }
+
+    static void KeepAsOther(Collider c)
+    {
+        c._otherFixture = c._spareFixture;
+        c._otherHost = c._spareHost;
+        c._otherCenter = c._localCenter;
+        c._otherHalf = c._halfSize;
+        c._otherAngle = c._localAngle;
+        c._otherTrigger = c._builtTrigger;
+    }
 
     void Build(Collider c, Rigidbody2D? rb, Body body, Vector2 localCenter, Vector2 half, float angle)
     {
@@ -204,6 +240,8 @@ internal sealed class ColliderSync
             c._fixture.Body?.Remove(c._fixture);
             c._fixture = null;
         }
+        if (c._spareFixture != null && rb is not null && ReferenceEquals(c._spareHost, body))
+            KeepAsOther(c);
         c._spareFixture = null;
         c._spareHost = null;
         var fixture = body.CreateFixture(ShapeOf(half, localCenter, angle));

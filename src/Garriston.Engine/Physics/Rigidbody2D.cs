@@ -174,6 +174,26 @@ public sealed class Rigidbody2D : Component
             _velocity += impulse / _mass;
     }
 
+    // The Aether body (or its spare) stays: a reused body comes back with it, still and as set up.
+    internal override bool CanBeReused => true;
+
+    internal override void RestoreBuilt(Component built)
+    {
+        var b = (Rigidbody2D)built;
+        _bodyType = b._bodyType;
+        _space = b._space;
+        _mass = b._mass;
+        _linearDrag = b._linearDrag;
+        _angularDrag = b._angularDrag;
+        _freezeRotation = b._freezeRotation;
+        GravityScale = b.GravityScale;
+        _velocity = b._velocity;
+        _angularVelocity = b._angularVelocity;
+        _force = b._force;
+        _torque = b._torque;
+        _stateDirty = true;
+    }
+
     protected internal override void OnCreate()
     {
         _world = Runtime.Current.Physics;

@@ -14,6 +14,16 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, ISpriteTarget
     /// <summary>Multiplies the picture's colours; alpha fades it.</summary>
     public Color Color { get; set; } = Color.White;
 
+    internal override bool CanBeReused => true;
+
+    internal override void RestoreBuilt(Component built)
+    {
+        base.RestoreBuilt(built);
+        var b = (SpriteRenderer)built;
+        Sprite = b.Sprite;
+        Color = b.Color;
+    }
+
     internal override bool TryGetWorldBounds(out Rect bounds)
     {
         bounds = default;

@@ -16,6 +16,17 @@ public sealed class TileRenderer : Renderer, IColorTarget
 
     public Color Color { get; set; } = Color.White;
 
+    internal override bool CanBeReused => true;
+
+    internal override void RestoreBuilt(Component built)
+    {
+        base.RestoreBuilt(built);
+        var b = (TileRenderer)built;
+        Tiles = b.Tiles;
+        Count = b.Count;
+        Color = b.Color;
+    }
+
     bool Measure(out float tileWidth, out float height, out Vector3 centre, out Vector3 scale)
     {
         tileWidth = height = 0f;

@@ -118,4 +118,67 @@ public class ReturnTests : PhysicsFixture
         var own = loose.AddComponent<Rigidbody2D>();
         Assert.Same(own, Collider(loose).AttachedRigidbody);
     }
+
+    [Fact]
+    public void AStepMirroredOrMovedWithItsFlightKeepsItsFixtureAndStandsWhereItNowIs()
+    {
+        // A step 2 units out on a flight: mirroring the flight puts it on the other side.
+        var flight = new SceneObject("flight");
+        var step = Box("step", 0f, 0f, parent: flight.Transform);
+        Collider(step).Offset = new Vector2(2f, 0f);
+        Steps(2);
+        var fixture = Collider(step)._fixture;
+        Assert.Equal(1.5f, Physics2D.Raycast(new Vector2(0f, 0f), Vector2.UnitX, 10f).Point.X, 3);
+
+        flight.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        Steps(1);
+        Assert.Same(fixture, Collider(step)._fixture);
+        Assert.Equal(-1.5f, Physics2D.Raycast(new Vector2(0f, 0f), -Vector2.UnitX, 10f).Point.X, 3);
+        Assert.False(Physics2D.Raycast(new Vector2(0f, 0f), Vector2.UnitX, 10f).Hit);
+
+        flight.Transform.Position = new Vector3(0f, 7f, 0f);
+        flight.Transform.EulerAngles = new Vector3(0f, 0f, 180f);
+        Steps(1);
+        Assert.Same(fixture, Collider(step)._fixture);
+        Assert.Equal(1.5f, Physics2D.Raycast(new Vector2(0f, 7f), Vector2.UnitX, 10f).Point.X, 3);
+    }
+
+    [Fact]
+    public void AHitBoxSwitchedOnInEitherOfTwoPlacesGetsItsFixtureForThatPlaceBack()
+    {
+        var zone = Box("zone", 0f, 0f, 10f, 10f, trigger: true);
+        var knight = new SceneObject("knight");
+        knight.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        var sword = Box("sword", 1f, 0.5f, trigger: true, parent: knight.Transform);
+        Steps(2);
+        var right = Collider(sword)._fixture;
+
+        void SwingAt(float x, float y)
+        {
+            Collider(sword).Enabled = false;
+            Steps(1);
+            sword.Transform.LocalPosition = new Vector3(x, y, 0f);
+            Collider(sword).Enabled = true;
+            Steps(1);
+        }
+        SwingAt(1f, -0.5f);
+        var left = Collider(sword)._fixture;
+        Assert.NotSame(right, left);
+        Log(zone).Entries.Capacity = 64;
+        Log(sword).Entries.Capacity = 64;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++)
+        {
+            SwingAt(1f, 0.5f);
+            Assert.Same(right, Collider(sword)._fixture);
+            SwingAt(1f, -0.5f);
+            Assert.Same(left, Collider(sword)._fixture);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Each switch-on is a fresh overlap with the zone.
+        Assert.Equal(8, Log(zone).Entries.Count);
+        // The box is where it now stands, not where its fixture was first built.
+        Assert.Equal(-0.5f, TriggerTracker.WorldBox(Collider(sword)).Center.Y, 3);
+    }
 }

@@ -87,5 +87,6 @@ public static class BowmanTemplate
         box.Bounciness = 0.2f;
         var ragdoll = root.AddComponent<UnitRagdollEnemy>();
         ragdoll.audio_source = TemplateParts.Sound(root, "bowman_death");
-    }) { Reusable = true };
+    })
+    { Reusable = true };
 }

@@ -13,7 +13,8 @@ public static class EffectTemplates
             var clip = AnimationClip.Sprites(animation, fps, false, GameArt.Frames(animation)).AddEndEvent("EventEnd");
             root.AddComponent<Animator>().Controller = AnimatorController.ForClip(clip);
             _ = r;
-        }) { Reusable = true };
+        })
+        { Reusable = true };
 
     public static Template Swing() => Once<EffectWeaponMotion>("effect swing", "effect_swing", 24f, DrawOrder.EFFECT);
 
@@ -25,7 +26,8 @@ public static class EffectTemplates
         effect.audio_source = TemplateParts.Sound(root, sound);
         var clip = AnimationClip.Sprites("effect_blood", 16f, false, GameArt.Frames("effect_blood")).AddEndEvent("EventEnd");
         root.AddComponent<Animator>().Controller = AnimatorController.ForClip(clip);
-    }) { Reusable = true };
+    })
+    { Reusable = true };
 
     /// <summary>An arrow: a light dynamic body that the push of its launch sends flying.</summary>
     public static Template Arrow(Action<SceneObject>? more = null) => new("arrow", root =>
@@ -38,7 +40,8 @@ public static class EffectTemplates
         TemplateParts.Box(root, 10, 2);
         root.AddComponent<ItemArrow>();
         more?.Invoke(root);
-    }) { Reusable = true };
+    })
+    { Reusable = true };
 
     /// <summary>The line the magic draws to an enemy: a bright core one pixel wide over a dim glow three wide.</summary>
     public static Template MagicLine() => new("magic line", root =>

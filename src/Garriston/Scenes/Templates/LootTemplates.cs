@@ -50,7 +50,8 @@ public static class LootTemplates
             var coin = root.AddComponent<LootCoin>();
             coin.prefab_effect_loot_coin = sparkle;
             coin.audio_source_coin = TemplateParts.Sound(root, "coin_clink");
-        }) { Reusable = true };
+        })
+        { Reusable = true };
     }
 
     /// <summary>The sparkle a coin leaves as it vanishes: four frames, then it removes itself.</summary>
@@ -61,5 +62,6 @@ public static class LootTemplates
         effect.audio_source = TemplateParts.Sound(root, "coin");
         var clip = AnimationClip.Sprites("effect_coin", _SPARKLE_FPS, false, GameArt.Frames("effect_coin")).AddEndEvent("EventEnd");
         root.AddComponent<Animator>().Controller = AnimatorController.ForClip(clip);
-    }) { Reusable = true };
+    })
+    { Reusable = true };
 }

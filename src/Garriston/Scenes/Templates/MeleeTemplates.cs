@@ -126,7 +126,8 @@ public static class MeleeTemplates
         ragdoll.object_leg_a = parts[4];
         ragdoll.object_leg_b = parts[5];
         ragdoll.object_weapon = parts[6];
-    }) { Reusable = true };
+    })
+    { Reusable = true };
 
     /// <summary>The swordman struck down: one limp body, its centre half its height above his feet.</summary>
     internal static Template SwordmanRagdoll() => new("swordman ragdoll", root =>
@@ -140,7 +141,8 @@ public static class MeleeTemplates
         box.Bounciness = 0.2f;
         var ragdoll = root.AddComponent<UnitRagdollEnemy>();
         ragdoll.audio_source = TemplateParts.Sound(root, "swordman_death");
-    }) { Reusable = true };
+    })
+    { Reusable = true };
 
     /// <summary>The figure the quake knocks over: the enemy's stance, turned about its feet.</summary>
     internal static Template Quake(string kind) => new(kind + " quake", root =>

@@ -32,7 +32,8 @@ public static class TowerTemplates
             band.Count = FLOOR_TILES;
             band.SortingOrder = DrawOrder.FLOOR;
             TemplateParts.Box(root, FLOOR_TILES * FLOOR_TILE, FLOOR_HEIGHT);
-        }) { Reusable = true };
+        })
+        { Reusable = true };
     }
 
     /// <summary>A flight of kind s: s + 8 steps of 6 × 6 px, each with its own collider for arrows and coins.</summary>
@@ -49,7 +50,8 @@ public static class TowerTemplates
             float y = STEP * i + STEP * 0.5f - STEP * n * 0.5f;
             TemplateParts.Box(step, STEP, STEP, x, y);
         }
-    }) { Reusable = true };
+    })
+    { Reusable = true };
 
     // Two torches per storey, placed where each wall leaves room for them.
     static readonly Vector2[][] Torches =
@@ -73,7 +75,8 @@ public static class TowerTemplates
             // Offset the flames so the torches of a wall do not flicker in step.
             animator.Advance(0.13f * (i + s));
         }
-    }) { Reusable = true };
+    })
+    { Reusable = true };
 
     public static Template[] AllStairs() => Make(Stairs);
     public static Template[] AllBackgrounds() => Make(Background);

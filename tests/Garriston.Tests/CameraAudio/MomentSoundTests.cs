@@ -86,4 +86,36 @@ public class MomentSoundTests : TowerFixture
         }
         Assert.Equal(1, rings);
     }
+
+    [Fact]
+    public void AnArrowHandedOutAgainRingsOnStoneAgain()
+    {
+        Start();
+        var slab = new SceneObject("slab") { Tag = DataGame.Tag.FLOOR, Layer = GamePhysics.TOWER };
+        slab.Transform.Position = new Vector3(0, 40, 0);
+        TemplateParts.Box(slab, 96, 8);
+        var template = BowmanTemplate.Create().Create(new Vector3(30, 0, 0), Vector3.Zero).GetComponent<UnitEnemyBowman>()!.prefab_item_arrow;
+
+        int Rings(ItemArrow arrow)
+        {
+            arrow.Setup(-90f, -1, true);
+            int rings = 0;
+            for (int i = 0; i < 60; i++)
+            {
+                Step(1);
+                if (StartedNow(arrow.audio_source_wall))
+                    rings++;
+            }
+            return rings;
+        }
+        var first = template.Create(new Vector3(0, 41, 0), Vector3.Zero);
+        Assert.Equal(1, Rings(first.GetComponent<ItemArrow>()!));
+        first.GetComponent<ItemArrow>()!.Delete();
+        Step(1);
+
+        var again = template.Create(new Vector3(0, 41, 0), Vector3.Zero);
+        Assert.Same(first, again);
+        Assert.Equal(1, Rings(again.GetComponent<ItemArrow>()!));
+    }
 }
+

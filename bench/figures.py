@@ -57,6 +57,9 @@ line("game time / wall time, headless", f"{ratio:.0f}", "x", "(figure)", True)
 
 a = perf("alloc_bytes_per_tick")
 line("managed allocation per tick of play", f"{a:.1f}", "B", "<= 100", a <= 100)
+# Reused objects are built once each; over a long run those first builds weigh less.
+la = long_run["perf"]["alloc_bytes_per_tick"]
+line("  the same over the long run", f"{la:.1f}", "B", "(figure)", True)
 q = perf("alloc_bytes_per_quiet_tick")
 qa = perf("quiet_ticks_allocating")
 line("allocation on ticks that make or destroy nothing", f"{q:.2f}", "B", "0", q == 0)

@@ -26,8 +26,6 @@ internal static class FieldCopier
 
     [UnconditionalSuppressMessage("Trimming", "IL2070:Unrecognized reflection pattern", Justification =
         "Component types keep their fields: the game's assemblies are not trimmed, only the framework's.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075:Unrecognized reflection pattern", Justification =
-        "Component types keep their fields: the game's assemblies are not trimmed, only the framework's.")]
     static Action<object, object> Compile(Type type)
     {
         var method = new DynamicMethod("Copy" + type.Name, null, new[] { typeof(object), typeof(object) }, typeof(FieldCopier).Module, skipVisibility: true);

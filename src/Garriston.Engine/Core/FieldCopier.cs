@@ -38,6 +38,9 @@ internal static class FieldCopier
         il.Emit(OpCodes.Ldarg_0);
         il.Emit(OpCodes.Castclass, type);
         il.Emit(OpCodes.Stloc, from);
+        // The analyser cannot follow the walk to base types; the trimmer keeps the game's fields
+        // anyway (only the framework's assemblies are trimmed) and finds nothing to report here.
+#pragma warning disable IL2075
         for (var t = type; t != null && t.Assembly != _engine; t = t.BaseType)
         {
             foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -48,6 +51,7 @@ internal static class FieldCopier
                 il.Emit(OpCodes.Stfld, field);
             }
         }
+#pragma warning restore IL2075
         il.Emit(OpCodes.Ret);
         return (Action<object, object>)method.CreateDelegate(typeof(Action<object, object>));
     }

@@ -32,7 +32,10 @@ public static class Log
             {
                 try
                 {
-                    _file.Write(DateTime.Now.ToString("HH:mm:ss.fff "));
+                    // Formatted in place: a line costs the game no garbage.
+                    Span<char> stamp = stackalloc char[16];
+                    if (DateTime.Now.TryFormat(stamp, out int length, "HH:mm:ss.fff ", System.Globalization.CultureInfo.InvariantCulture))
+                        _file.Write(stamp[..length]);
                     _file.Write(level switch { LogLevel.Warning => "W ", LogLevel.Error => "E ", _ => "I " });
                     _file.WriteLine(message);
                 }

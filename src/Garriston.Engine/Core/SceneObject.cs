@@ -109,6 +109,12 @@ public sealed class SceneObject : EngineObject
     /// <summary>The root of a reusable template's tree carries how it was built.</summary>
     internal AsBuilt? _asBuilt;
 
+    /// <summary>
+    /// How many times a reusable template has handed this object out again: a reference kept
+    /// together with it tells the object it saw from the one that came back in its place.
+    /// </summary>
+    public int Generation { get; private set; }
+
     /// <summary>A parked object back as built, in the scene being played, not yet registered.</summary>
     internal void Revive(string name, string tag, int layer, bool active, Scene scene, bool activeInHierarchy)
     {
@@ -121,6 +127,7 @@ public sealed class SceneObject : EngineObject
         _activeInHierarchy = activeInHierarchy;
         _keepAcrossLoads = false;
         _scene = scene;
+        Generation++;
     }
 
     /// <summary>Keeps the object's whole tree alive across scene loads (it is the root that is kept).</summary>

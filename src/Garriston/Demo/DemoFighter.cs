@@ -59,6 +59,7 @@ public sealed class DemoFighter
     // What it remembers of each enemy slot: who stands there, since when it winds up, whether
     // it has swung before.
     SceneObject?[] _seen = Array.Empty<SceneObject?>();
+    int[] _seen_generation = Array.Empty<int>();
     long[] _aim_from = Array.Empty<long>();
     bool[] _has_swung = Array.Empty<bool>();
     bool[] _slip = Array.Empty<bool>();
@@ -84,6 +85,7 @@ public sealed class DemoFighter
         if (_seen.Length != slots.Length)
         {
             _seen = new SceneObject?[slots.Length];
+            _seen_generation = new int[slots.Length];
             _aim_from = new long[slots.Length];
             _has_swung = new bool[slots.Length];
             _slip = new bool[slots.Length];
@@ -112,9 +114,11 @@ public sealed class DemoFighter
             var enemy = obj.GetComponent<UnitEnemyMelee>();
             if (enemy == null)
                 continue;
-            if (!ReferenceEquals(_seen[i], obj))
+            // An enemy's object may come back as a later enemy: that one is new too.
+            if (!ReferenceEquals(_seen[i], obj) || _seen_generation[i] != obj.Generation)
             {
                 _seen[i] = obj;
+                _seen_generation[i] = obj.Generation;
                 _has_swung[i] = false;
                 _slip[i] = false;
                 _last_state[i] = -1;

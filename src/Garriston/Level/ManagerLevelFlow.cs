@@ -116,6 +116,11 @@ public sealed partial class ManagerLevel
         }
         _position = new Vector3(x, y, 0);
         var obj = template.Create(_position, _rotation);
+        // An enemy's object comes back for a later one once it has fallen: the fallen one's
+        // slot, which read as empty, must not name the new enemy too.
+        for (int j = 0; j < objects_unit_enemy.Length; j++)
+            if (ReferenceEquals(objects_unit_enemy[j], obj))
+                objects_unit_enemy[j] = null;
         objects_unit_enemy[i] = obj;
         obj.Transform.LocalScale = _scale;
         obj.Transform.SetParent(object_level.Transform);

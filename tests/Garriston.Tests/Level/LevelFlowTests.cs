@@ -136,6 +136,30 @@ public class LevelFlowTests : TowerFixture
     }
 
     [Fact]
+    public void AFallenEnemysObjectComingBackForTheNextHoldsOneSlotAndIsQuakedOnce()
+    {
+        Start();
+        Level.prefab_unit_enemy_swordman_a = TestEnemy.Template("swordman", reusable: true);
+        Draws.Floats(0.9f).Ints(2, 2, 40, 2, 40);
+        Play();
+        var first = TestEnemy.Made[0].SceneObject;
+        int generation = first.Generation;
+        // It falls before the next one is due; its object is kept at the end of the frame.
+        Component.Destroy(first);
+        Step(1);
+        Step(40);
+        Assert.Equal(2, TestEnemy.Made.Count);
+        var second = TestEnemy.Made[1].SceneObject;
+        Assert.Same(first, second);
+        Assert.Equal(generation + 1, second.Generation);
+
+        Assert.Single(Level.objects_unit_enemy, o => ReferenceEquals(o, second));
+        var targets = Level.MagicQuakeOn();
+        Assert.Equal(new[] { second.Transform }, targets);
+        Assert.Equal(1, TestEnemy.Made[1].QuakesOn);
+    }
+
+    [Fact]
     public void DeletingTheKnightTwiceDestroysHimOnce()
     {
         Start();

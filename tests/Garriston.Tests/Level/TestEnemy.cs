@@ -33,9 +33,10 @@ public sealed class TestEnemy : UnitEnemy
 
     public override void Delete() => Deletes++;
 
-    public static Template Template(string kind) => new(kind, root =>
+    public static Template Template(string kind, bool reusable = false) => new(kind, root =>
     {
         root.Tag = DataGame.Tag.ENEMY;
         root.AddComponent<TestEnemy>().Kind = kind;
-    });
+    })
+    { Reusable = reusable };
 }

@@ -46,7 +46,8 @@ public static class BowmanTemplate
             bowman.prefab_unit_ragdoll = ragdoll;
             bowman.prefab_item_arrow = arrow;
             behaviour?.Invoke(root);
-        });
+        })
+        { Reusable = true };
     }
 
     static AnimatorController BowmanController()

@@ -38,7 +38,8 @@ public static class MeleeTemplates
             unit.prefab_unit_ragdoll = ragdoll;
             unit.prefab_unit_ragdoll_quake = quake;
             unit.prefab_loot_coin = coin;
-        });
+        })
+        { Reusable = true };
     }
 
     public static Template Swordman()
@@ -59,7 +60,8 @@ public static class MeleeTemplates
             unit.prefab_unit_ragdoll = ragdoll;
             unit.prefab_unit_ragdoll_quake = quake;
             unit.prefab_loot_coin = coin;
-        });
+        })
+        { Reusable = true };
     }
 
     static Animator Melee(SceneObject root, string kind, AnimatorController controller)

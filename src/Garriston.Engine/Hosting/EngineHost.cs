@@ -146,6 +146,7 @@ public static class EngineHost
         long? limit = options.Frames;
         if (replay != null)
             limit = Math.Min(limit ?? long.MaxValue, replay.Length);
+        FrameStats.Prepare(limit, options.ReportPath != null);
 
         long frames = 0;
         long steadyFrom = options.Frames is int total ? total / 2 : 600;

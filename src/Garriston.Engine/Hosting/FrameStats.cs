@@ -6,8 +6,9 @@ namespace Garriston.Engine;
 /// What the benchmark reads from a run's report: the time and managed memory each frame tick of
 /// the simulation took, from the first tick of play (the first scene after the boot scene) on;
 /// texture switches and whole frames in a window; when the first frame and the first tick of
-/// play came after the process started; the peak resident memory. The arrays are made once, so
-/// counting allocates nothing while the game runs.
+/// play came after the process started; the peak resident memory. The arrays are made once,
+/// before the first frame, only for a run that writes a report and no longer than it, so
+/// counting allocates nothing while the game runs and costs a player's run nothing.
 /// </summary>
 public static class FrameStats
 {
@@ -15,10 +16,22 @@ public static class FrameStats
     /// <summary>Ticks of play before full collections count.</summary>
     public const int SettledTicks = 1000;
 
-    static readonly float[] _tickMicros = new float[Capacity];
-    static readonly int[] _tickBytes = new int[Capacity];
-    static readonly bool[] _tickQuiet = new bool[Capacity];
-    static readonly float[] _frameMs = new float[Capacity];
+    static float[] _tickMicros = Array.Empty<float>();
+    static int[] _tickBytes = Array.Empty<int>();
+    static bool[] _tickQuiet = Array.Empty<bool>();
+    static float[] _frameMs = Array.Empty<float>();
+
+    /// <summary>Room for a run of this many frames (all that can be counted without a limit); none without a report.</summary>
+    internal static void Prepare(long? frames, bool reporting)
+    {
+        int length = reporting ? (int)Math.Clamp(frames ?? Capacity, 0, Capacity) : 0;
+        if (_tickMicros.Length == length)
+            return;
+        _tickMicros = new float[length];
+        _tickBytes = new int[length];
+        _tickQuiet = new bool[length];
+        _frameMs = new float[length];
+    }
     static int _count;
     static bool _playing;
     static int _gen2AtPlay;
@@ -58,7 +71,7 @@ public static class FrameStats
         // collection that may end after play began) are well over.
         if (_playing && _count == SettledTicks)
             _gen2AtPlay = GC.CollectionCount(2);
-        if (!_playing || _count >= Capacity)
+        if (!_playing || _count >= _tickMicros.Length)
             return;
         _tickMicros[_count] = (float)micros;
         _tickBytes[_count] = (int)Math.Min(bytes, int.MaxValue);
@@ -71,7 +84,7 @@ public static class FrameStats
     {
         if (!_playing)
             return;
-        if (_frames < Capacity)
+        if (_frames < _frameMs.Length)
             _frameMs[_frames] = (float)milliseconds;
         _frames++;
         _worldQuads += world.Quads + world.Glyphs;
@@ -123,7 +136,7 @@ public static class FrameStats
         w.WriteNumber("play_ms", Math.Round(_playMs, 1));
         w.WriteNumber("frames_drawn", _frames);
         w.WriteNumber("frame_ms", _frames > 0 ? Math.Round(_frameTotalMs / _frames, 3) : 0);
-        w.WriteNumber("frame_ms_median", Math.Round(Median(_frameMs, (int)Math.Min(_frames, Capacity)), 3));
+        w.WriteNumber("frame_ms_median", Math.Round(Median(_frameMs, (int)Math.Min(_frames, _frameMs.Length)), 3));
         // What a frame drew, for the bare program to draw as much: the world's sprites in its
         // 180 x 320 texture, the interface's sprites and glyphs in the 540 x 960 frame, and the
         // mean pixels each covers.

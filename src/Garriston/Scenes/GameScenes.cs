@@ -31,5 +31,8 @@ public static class GameScenes
         _ = GameCatalogue.Asset;
         foreach (float p in GameSounds.LoadSteps())
             yield return p;
+        // Synthesis leaves megabytes of garbage the collector would keep committed all game:
+        // give it back before play, while the title still shows.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 }

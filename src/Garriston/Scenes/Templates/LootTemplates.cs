@@ -24,7 +24,8 @@ public static class LootTemplates
             chest.prefab_loot_coin = coin;
             chest.audio_source_hit_wood = TemplateParts.Sound(root, "sword_hit");
             chest.audio_source_chest_open = TemplateParts.Sound(root, "chest_open");
-        });
+        })
+        { Reusable = true };
     }
 
     /// <summary>

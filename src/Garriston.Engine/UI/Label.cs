@@ -42,9 +42,19 @@ public sealed class Label : Graphic
     {
         if (_showsNumber && _number == value)
             return;
-        Text = value.ToString(CultureInfo.InvariantCulture);
+        Text = NumberText(value);
         _number = value;
         _showsNumber = true;
+    }
+
+    // Health, shield, floors, gauges and small balances: each figure's text is made once.
+    static readonly string?[] _figures = new string?[1024];
+
+    static string NumberText(int value)
+    {
+        if ((uint)value >= (uint)_figures.Length)
+            return value.ToString(CultureInfo.InvariantCulture);
+        return _figures[value] ??= value.ToString(CultureInfo.InvariantCulture);
     }
 
     public int TextScale { get; set; } = 1;

@@ -125,4 +125,30 @@ public class LabelTests : UiFixture
         Assert.True(painter.MeasureCalls > 0);
         Assert.Equal(2, label.WrapBuilds);
     }
+
+    [Fact]
+    public void AFigureShownBeforeComesBackWithoutNewText()
+    {
+        var label = Ui.Label(NewCanvas(), "health", "", UiRect.Stretch());
+        int[] figures = { 100, 75, 0, 1023, 42 };
+        foreach (int f in figures)
+            label.SetNumber(f);
+        label.SetNumber(100);
+        string hundred = label.Text;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 3; round++)
+            foreach (int f in figures)
+                label.SetNumber(f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("42", label.Text);
+        label.SetNumber(100);
+        Assert.Same(hundred, label.Text);
+        // Beyond the kept figures, and below zero, the text is still right.
+        label.SetNumber(123456);
+        Assert.Equal("123456", label.Text);
+        label.SetNumber(-3);
+        Assert.Equal("-3", label.Text);
+    }
 }
+

@@ -170,17 +170,19 @@ public static class EngineHost
                 FrameStats.FirstFrame();
             long changes = runtime.StructureChanges;
             long steps = Time.FixedStepCount;
+            // A tick of play is one that begins in a scene after the boot scene: the tick that
+            // ends by building the game scene is still loading.
+            bool playing = SceneManager.Active.BuildIndex > 0;
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long started = System.Diagnostics.Stopwatch.GetTimestamp();
             runtime.RunFrame(dt);
             var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
             allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
             RunReport.CountFrameWork(took.TotalMilliseconds);
-            // Play is everything after the boot scene. What a tick makes gets its bodies at the
-            // next fixed step, which may fall in a later tick (a tick can have no fixed step):
-            // until it has come, the ticks are not quiet either.
+            // What a tick makes gets its bodies at the next fixed step, which may fall in a later
+            // tick (a tick can have no fixed step): until it has come, the ticks are not quiet.
             bool changed = runtime.StructureChanges != changes;
-            FrameStats.CountTick(took.TotalMicroseconds, allocated, changed || changedBefore, SceneManager.Active.BuildIndex > 0);
+            FrameStats.CountTick(took.TotalMicroseconds, allocated, changed || changedBefore, playing);
             changedBefore = changed || (changedBefore && Time.FixedStepCount == steps);
             frames++;
             driver.EndFrame();

@@ -13,7 +13,11 @@ public static class GameSounds
     public static AudioClip? Music { get; private set; }
     public static bool IsLoaded { get; private set; }
 
-    /// <summary>Renders the sounds one step at a time; each step yields the share done (0 to 1).</summary>
+    /// <summary>
+    /// Renders the sounds on worker threads (the effects side by side, the music beside them)
+    /// while the caller goes on; each step yields the share done (0 to 1), waiting a few
+    /// milliseconds at most. Every sound is the same whichever thread renders it.
+    /// </summary>
     public static IEnumerable<float> LoadSteps()
     {
         if (IsLoaded)
@@ -24,19 +28,31 @@ public static class GameSounds
         var effects = SoundDefinitionParser.Parse(File.ReadAllText(GameContent.PathOf("Sounds", "effects.sfx")), "effects.sfx");
         var track = MusicDefinitionParser.Parse(File.ReadAllText(GameContent.PathOf("Sounds", "music.track")), "music.track");
         var music = new MusicRenderer(track, SoundSynth.DEFAULT_SAMPLE_RATE);
-        float total = effects.Count + 1;
-        for (int i = 0; i < effects.Count; i++)
+        var rendered = new short[effects.Count][];
+        int done = 0;
+        var work = new[]
         {
-            var d = effects[i];
-            _clips[d.Name] = AudioClip.FromPcm(d.Name, SoundSynth.Render(d));
-            yield return (i + 1) / total * 0.5f;
-        }
-        while (!music.Step())
-            yield return 0.5f + (float)music.Progress * 0.5f;
+            Task.Run(() => Parallel.For(0, effects.Count, i =>
+            {
+                rendered[i] = SoundSynth.Render(effects[i]);
+                Interlocked.Increment(ref done);
+            })),
+            Task.Run(() =>
+            {
+                while (!music.Step()) { }
+            }),
+        };
+        // A fault in a worker comes out of the wait, as it would have on the caller's own thread.
+        while (!Task.WaitAll(work, _WAIT_MS))
+            yield return 0.5f * Volatile.Read(ref done) / Math.Max(1, effects.Count) + 0.5f * (float)music.Progress;
+        for (int i = 0; i < effects.Count; i++)
+            _clips[effects[i].Name] = AudioClip.FromPcm(effects[i].Name, rendered[i]);
         Music = AudioClip.FromPcm("music", music.Result);
         IsLoaded = true;
         yield return 1f;
     }
+
+    const int _WAIT_MS = 4;
 
     public static void LoadNow()
     {

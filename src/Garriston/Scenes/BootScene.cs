@@ -36,10 +36,10 @@ public static class BootScene
     // The title fades and grows into place, then the loader may go: no longer than it takes to
     // settle, so the menu is there well within a second and a half of launch.
     static readonly AnimationClip TitleClip = new AnimationClip("boot title")
-        .AddCurve("", AnimatedProperty.ColorA, AnimationCurve.EaseInOut(0f, 0f, 0.4f, 1f))
-        .AddCurve("", AnimatedProperty.ScaleX, AnimationCurve.Smooth((0f, 0.6f), (0.4f, 1.08f), (0.65f, 1f)))
-        .AddCurve("", AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 0.6f), (0.4f, 1.08f), (0.65f, 1f)))
-        .WithLength(0.7f)
+        .AddCurve("", AnimatedProperty.ColorA, AnimationCurve.EaseInOut(0f, 0f, 0.3f, 1f))
+        .AddCurve("", AnimatedProperty.ScaleX, AnimationCurve.Smooth((0f, 0.6f), (0.3f, 1.08f), (0.45f, 1f)))
+        .AddCurve("", AnimatedProperty.ScaleY, AnimationCurve.Smooth((0f, 0.6f), (0.3f, 1.08f), (0.45f, 1f)))
+        .WithLength(0.5f)
         .AddEndEvent(nameof(Loader.AnimateComplete));
 
     static readonly AnimationClip EmblemClip = new AnimationClip("boot emblem", loop: true)

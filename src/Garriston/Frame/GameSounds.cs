@@ -14,8 +14,8 @@ public static class GameSounds
     public static bool IsLoaded { get; private set; }
 
     /// <summary>
-    /// Renders the sounds on worker threads (the effects side by side, the music beside them)
-    /// while the caller goes on; each step yields the share done (0 to 1), waiting a few
+    /// Renders the sounds on worker threads (the effects side by side, then the music) while
+    /// the caller goes on; each step yields the share done (0 to 1), waiting a few
     /// milliseconds at most. Every sound is the same whichever thread renders it.
     /// </summary>
     public static IEnumerable<float> LoadSteps()
@@ -30,21 +30,23 @@ public static class GameSounds
         var music = new MusicRenderer(track, SoundSynth.DEFAULT_SAMPLE_RATE);
         var rendered = new short[effects.Count][];
         int done = 0;
-        var work = new[]
+        Task work = Task.Run(() => Parallel.For(0, effects.Count, i =>
         {
-            Task.Run(() => Parallel.For(0, effects.Count, i =>
-            {
-                rendered[i] = SoundSynth.Render(effects[i]);
-                Interlocked.Increment(ref done);
-            })),
-            Task.Run(() =>
-            {
-                while (!music.Step()) { }
-            }),
-        };
+            rendered[i] = SoundSynth.Render(effects[i]);
+            Interlocked.Increment(ref done);
+        }));
         // A fault in a worker comes out of the wait, as it would have on the caller's own thread.
-        while (!Task.WaitAll(work, _WAIT_MS))
-            yield return 0.5f * Volatile.Read(ref done) / Math.Max(1, effects.Count) + 0.5f * (float)music.Progress;
+        while (!work.Wait(_WAIT_MS))
+            yield return 0.5f * Volatile.Read(ref done) / Math.Max(1, effects.Count);
+        // The effects' scratch arrays go before the music, the largest render, makes its own:
+        // loading's peak of memory stays that of the music alone.
+        GC.Collect();
+        work = Task.Run(() =>
+        {
+            while (!music.Step()) { }
+        });
+        while (!work.Wait(_WAIT_MS))
+            yield return 0.5f + 0.5f * (float)music.Progress;
         for (int i = 0; i < effects.Count; i++)
             _clips[effects[i].Name] = AudioClip.FromPcm(effects[i].Name, rendered[i]);
         Music = AudioClip.FromPcm("music", music.Result);

@@ -20,12 +20,18 @@ internal static class PcmOutput
     public static short[] ToPcm(float[] mix)
     {
         var pcm = new short[mix.Length];
+        ToPcm(mix, pcm);
+        return pcm;
+    }
+
+    /// <summary>The same into a given span, as long as the mix.</summary>
+    public static void ToPcm(ReadOnlySpan<float> mix, Span<short> pcm)
+    {
         for (int i = 0; i < mix.Length; i++)
         {
             float v = Limit(mix[i]) * 32767f;
             pcm[i] = (short)Math.Clamp(MathF.Round(v), -32768f, 32767f);
         }
-        return pcm;
     }
 
     /// <summary>Linear fades to exact silence at both ends.</summary>

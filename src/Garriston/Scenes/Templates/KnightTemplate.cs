@@ -36,7 +36,20 @@ public static class KnightTemplate
     const int HELMETS = 4;
     const int ARMOURS = 4;
 
-    public static Template Create() => new("knight", root =>
+    public static Template Create()
+    {
+        // Made once for every knight this template makes: each run's knight throws the same
+        // kept swings, blood and arrows as the last one did.
+        var line = EffectTemplates.MagicLine();
+        var swing = EffectTemplates.Swing();
+        var blood = EffectTemplates.Blood("knight_hurt");
+        var arrow = EffectTemplates.Arrow();
+        var ragdoll = Ragdoll();
+        var weapon = ThrownWeapon();
+        return new("knight", root => Build(root, line, swing, blood, arrow, ragdoll, weapon));
+    }
+
+    static void Build(SceneObject root, Template line, Template swing, Template blood, Template arrow, Template ragdoll, Template weapon)
     {
         root.Tag = DataGame.Tag.KNIGHT;
         var knight = root.AddComponent<UnitKnight>();
@@ -102,7 +115,7 @@ public static class KnightTemplate
         var spell = new SceneObject("magic", root.Transform);
         spell.Transform.LocalPosition = Px.At(Magic);
         var magic = spell.AddComponent<MagicSpell>();
-        magic._linePref = EffectTemplates.MagicLine();
+        magic._linePref = line;
         var sparks = spell.AddComponent<ParticleEffect>();
         sparks.Count = 36;
         sparks.SpeedMin = 1.5f;
@@ -132,12 +145,12 @@ public static class KnightTemplate
         knight.audio_source_magic = TemplateParts.Sound(root, "magic_quake", TemplateParts.ADDED_VOLUME);
         knight.curve_jump = AnimationCurve.Arc();
         knight._magicSpell = magic;
-        knight.prefab_effect_weapon_motion = EffectTemplates.Swing();
-        knight.prefab_effect_blood = EffectTemplates.Blood("knight_hurt");
-        knight.prefab_item_arrow = EffectTemplates.Arrow();
-        knight.prefab_unit_ragdoll_knight = Ragdoll();
-        knight.prefab_item_weapon_a = ThrownWeapon();
-    });
+        knight.prefab_effect_weapon_motion = swing;
+        knight.prefab_effect_blood = blood;
+        knight.prefab_item_arrow = arrow;
+        knight.prefab_unit_ragdoll_knight = ragdoll;
+        knight.prefab_item_weapon_a = weapon;
+    }
 
     // The body: the legs by frames, and everything above the hips lifted with each stride (the
     // legs' frames bend the knees by these many pixels); the rear arm swings against the legs.

@@ -200,24 +200,37 @@ public sealed partial class Animator : Component
     // The bindings stay: a reused tree has the shape it was bound on.
     internal override bool CanBeReused => true;
 
-    internal override Component CopyAsBuilt()
+    sealed class Built
     {
-        var copy = (Animator)MemberwiseClone();
-        copy._values = (int[])_values.Clone();
-        return copy;
+        public AnimatorController? Controller;
+        public int[] Values = Array.Empty<int>();
+        public float Speed;
+        public AnimatorUpdateMode UpdateMode;
+        public bool KeepStateOnDisable;
+        public Playback Playback;
     }
 
-    internal override void RestoreBuilt(Component built)
+    internal override object CaptureBuilt() => new Built
     {
-        var b = (Animator)built;
-        if (!ReferenceEquals(_controller, b._controller))
-            SetController(b._controller);
-        Array.Copy(b._values, _values, Math.Min(b._values.Length, _values.Length));
-        _speed = b._speed;
+        Controller = _controller,
+        Values = _values.Length == 0 ? _values : (int[])_values.Clone(),
+        Speed = _speed,
+        UpdateMode = UpdateMode,
+        KeepStateOnDisable = KeepStateOnDisable,
+        Playback = CapturePlayback(),
+    };
+
+    internal override void RestoreBuilt(object built)
+    {
+        var b = (Built)built;
+        if (!ReferenceEquals(_controller, b.Controller))
+            SetController(b.Controller);
+        Array.Copy(b.Values, _values, Math.Min(b.Values.Length, _values.Length));
+        _speed = b.Speed;
         UpdateMode = b.UpdateMode;
         KeepStateOnDisable = b.KeepStateOnDisable;
         _resetOnEnable = false;
-        RestorePlayback(b);
+        RestorePlayback(b.Playback);
     }
 
     // ---- life cycle -------------------------------------------------------------------------

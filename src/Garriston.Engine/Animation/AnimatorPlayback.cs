@@ -19,13 +19,23 @@ public sealed partial class Animator
     bool _enterPending;
     bool _advancing;
 
-    void RestorePlayback(Animator built)
+    /// <summary>Where the playback stands, kept for a reused animator.</summary>
+    internal struct Playback
     {
-        _state = built._state;
-        _time = built._time;
-        _loops = built._loops;
-        _cursor = built._cursor;
-        _enterPending = built._enterPending;
+        public int State, Loops, Cursor;
+        public float Time;
+        public bool EnterPending;
+    }
+
+    Playback CapturePlayback() => new() { State = _state, Time = _time, Loops = _loops, Cursor = _cursor, EnterPending = _enterPending };
+
+    void RestorePlayback(in Playback built)
+    {
+        _state = built.State;
+        _time = built.Time;
+        _loops = built.Loops;
+        _cursor = built.Cursor;
+        _enterPending = built.EnterPending;
         _advancing = false;
         _version++;
     }

@@ -61,12 +61,21 @@ public sealed class SoundSource : Component
 
     internal override bool CanBeReused => true;
 
-    internal override void RestoreBuilt(Component built)
+    sealed class Built
     {
-        var b = (SoundSource)built;
+        public AudioClip? Clip;
+        public float Volume;
+        public bool Loop, IsMusic, PlayOnStart;
+    }
+
+    internal override object CaptureBuilt() => new Built { Clip = _clip, Volume = _volume, Loop = Loop, IsMusic = IsMusic, PlayOnStart = PlayOnStart };
+
+    internal override void RestoreBuilt(object built)
+    {
+        var b = (Built)built;
         Stop();
-        _clip = b._clip;
-        _volume = b._volume;
+        _clip = b.Clip;
+        _volume = b.Volume;
         Loop = b.Loop;
         IsMusic = b.IsMusic;
         PlayOnStart = b.PlayOnStart;

@@ -4,10 +4,10 @@ namespace Garriston.Engine;
 
 /// <summary>
 /// An object tree of a reusable template as the template built it: each object's name, tag,
-/// layer, active flag and local placement, and a copy of each component as it stood before its
-/// creation callbacks. A destroyed tree whose shape is unchanged (the same objects under the
-/// same parents, the same components) is put back as it was built and handed out again, without
-/// building anything anew.
+/// layer, active flag and local placement, and what each component was before its creation
+/// callbacks (a game component's copy, an engine component's settings). A destroyed tree whose
+/// shape is unchanged (the same objects under the same parents, the same components) is put
+/// back as it was built and handed out again, without building anything anew.
 /// </summary>
 internal sealed class AsBuilt
 {
@@ -23,76 +23,88 @@ internal sealed class AsBuilt
     public Template Template { get; }
     public Runtime Runtime { get; }
 
-    // Tree order, parents first: what a shape check walks.
+    // Tree order, parents first: what a shape check walks. Each object's component count and
+    // child count side by side.
     readonly SceneObject[] _objects;
     readonly ObjectState[] _states;
-    readonly int[] _componentCounts;
-    readonly int[] _childCounts;
+    readonly int[] _shape;
     readonly Component[] _components;
-    readonly Component[] _copies;
+    readonly object[] _built;
+    readonly bool[] _enabled;
 
-    // Objects and components in the order they were made, which a reused tree is made in again.
-    readonly EngineObject[] _madeInOrder;
-    readonly int[] _copyOf;
+    // The order things were made in, which a reused tree is made in again: a component's index,
+    // or an object's as its complement.
+    readonly int[] _made;
 
     public AsBuilt(Template template, SceneObject root)
     {
         Template = template;
         Runtime = Runtime.Current;
-        var objects = new List<SceneObject>();
-        Collect(root, objects);
-        _objects = objects.ToArray();
-        _states = new ObjectState[_objects.Length];
-        _componentCounts = new int[_objects.Length];
-        _childCounts = new int[_objects.Length];
-        var components = new List<Component>();
-        for (int i = 0; i < _objects.Length; i++)
-        {
-            var obj = _objects[i];
-            var t = obj.Transform;
-            _states[i] = new ObjectState
-            {
-                Name = obj.Name,
-                Tag = obj.Tag,
-                Layer = obj.Layer,
-                Active = obj.ActiveSelf,
-                Position = t.LocalPosition,
-                Euler = t.LocalEulerAngles,
-                Rotation = t.LocalRotation,
-                Scale = t.LocalScale,
-            };
-            _componentCounts[i] = obj._components.Count;
-            _childCounts[i] = t.ChildCount;
-            foreach (var c in obj._components)
-            {
-                if (!c.CanBeReused)
-                    throw new InvalidOperationException($"template '{template.Name}' is reusable, but {c} cannot be put back as built");
-                components.Add(c);
-            }
-        }
-        _components = components.ToArray();
-        _copies = new Component[_components.Length];
+        int objects = 0, components = 0;
+        Count(root, ref objects, ref components);
+        _objects = new SceneObject[objects];
+        _states = new ObjectState[objects];
+        _shape = new int[objects * 2];
+        _components = new Component[components];
+        _built = new object[components];
+        _enabled = new bool[components];
+        int o = 0, c = 0;
+        Collect(root, ref o, ref c);
         for (int i = 0; i < _components.Length; i++)
-            _copies[i] = _components[i].CopyAsBuilt();
+        {
+            var component = _components[i];
+            if (!component.CanBeReused)
+                throw new InvalidOperationException($"template '{template.Name}' is reusable, but {component} cannot be put back as built");
+            _built[i] = component.CaptureBuilt();
+            _enabled[i] = component.Enabled;
+        }
 
-        var made = new List<EngineObject>(_objects.Length + _components.Length);
-        made.AddRange(_objects);
-        made.AddRange(_components);
-        made.Sort(static (a, b) => OrderOf(a).CompareTo(OrderOf(b)));
-        _madeInOrder = made.ToArray();
-        _copyOf = new int[_madeInOrder.Length];
-        for (int i = 0; i < _madeInOrder.Length; i++)
-            _copyOf[i] = _madeInOrder[i] is Component c ? Array.IndexOf(_components, c) : -1;
+        _made = new int[objects + components];
+        var orders = new long[_made.Length];
+        for (int i = 0; i < objects; i++)
+        {
+            _made[i] = ~i;
+            orders[i] = _objects[i]._order;
+        }
+        for (int i = 0; i < components; i++)
+        {
+            _made[objects + i] = i;
+            orders[objects + i] = _components[i]._order;
+        }
+        Array.Sort(orders, _made);
     }
 
-    static long OrderOf(EngineObject o) => o is SceneObject s ? s._order : ((Component)o)._order;
-
-    static void Collect(SceneObject obj, List<SceneObject> into)
+    static void Count(SceneObject obj, ref int objects, ref int components)
     {
-        into.Add(obj);
+        objects++;
+        components += obj._components.Count;
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++)
-            Collect(t.GetChild(i).SceneObject, into);
+            Count(t.GetChild(i).SceneObject, ref objects, ref components);
+    }
+
+    void Collect(SceneObject obj, ref int o, ref int c)
+    {
+        int i = o++;
+        _objects[i] = obj;
+        var t = obj.Transform;
+        _states[i] = new ObjectState
+        {
+            Name = obj.Name,
+            Tag = obj.Tag,
+            Layer = obj.Layer,
+            Active = obj.ActiveSelf,
+            Position = t.LocalPosition,
+            Euler = t.LocalEulerAngles,
+            Rotation = t.LocalRotation,
+            Scale = t.LocalScale,
+        };
+        _shape[2 * i] = obj._components.Count;
+        _shape[2 * i + 1] = t.ChildCount;
+        for (int k = 0; k < obj._components.Count; k++)
+            _components[c++] = obj._components[k];
+        for (int k = 0; k < t.ChildCount; k++)
+            Collect(t.GetChild(k).SceneObject, ref o, ref c);
     }
 
     /// <summary>
@@ -113,7 +125,7 @@ internal sealed class AsBuilt
             return false;
         int i = next++;
         var comps = obj._components;
-        if (comps.Count != _componentCounts[i])
+        if (comps.Count != _shape[2 * i])
             return false;
         for (int k = 0; k < comps.Count; k++)
         {
@@ -122,7 +134,7 @@ internal sealed class AsBuilt
                 return false;
         }
         var t = obj.Transform;
-        if (t.ChildCount != _childCounts[i])
+        if (t.ChildCount != _shape[2 * i + 1])
             return false;
         for (int k = 0; k < t.ChildCount; k++)
             if (!SameShape(t.GetChild(k).SceneObject, ref next, ref component, isRoot: false))
@@ -145,17 +157,19 @@ internal sealed class AsBuilt
                 activeInHierarchy: s.Active && (parent == null || parent.SceneObject.ActiveInHierarchy));
             obj.Transform.RestoreLocal(s.Position, s.Euler, s.Rotation, s.Scale);
         }
-        for (int i = 0; i < _madeInOrder.Length; i++)
+        for (int i = 0; i < _made.Length; i++)
         {
-            if (_madeInOrder[i] is SceneObject obj)
+            int k = _made[i];
+            if (k < 0)
             {
+                var obj = _objects[~k];
                 obj._order = runtime.NextOrder();
                 runtime.RegisterObject(obj);
             }
             else
             {
-                var c = (Component)_madeInOrder[i];
-                c.Revive(_copies[_copyOf[i]]);
+                var c = _components[k];
+                c.Revive(_enabled[k], _built[k]);
                 runtime.RegisterComponent(c);
             }
         }

@@ -96,13 +96,16 @@ public abstract class Component : EngineObject
     /// </summary>
     internal virtual bool CanBeReused => GetType().Assembly != typeof(Component).Assembly;
 
-    /// <summary>A copy of this component as built, taken before its creation callbacks.</summary>
-    internal virtual Component CopyAsBuilt() => (Component)MemberwiseClone();
+    /// <summary>
+    /// What the component is as built, taken before its creation callbacks: a copy of a game's
+    /// component, or an engine component's own settings.
+    /// </summary>
+    internal virtual object CaptureBuilt() => MemberwiseClone();
 
-    /// <summary>Takes back the settings of the copy made as built; the engine's components keep what they hold natively.</summary>
-    internal virtual void RestoreBuilt(Component built) => FieldCopier.Copy(built, this);
+    /// <summary>Takes back what <see cref="CaptureBuilt"/> took; the engine's components keep what they hold natively.</summary>
+    internal virtual void RestoreBuilt(object built) => FieldCopier.Copy((Component)built, this);
 
-    internal void Revive(Component built)
+    internal void Revive(bool enabled, object built)
     {
         _destroyed = false;
         _destroyPending = false;
@@ -110,7 +113,7 @@ public abstract class Component : EngineObject
         _started = false;
         _startParked = false;
         _onEnableCalled = false;
-        _enabled = built._enabled;
+        _enabled = enabled;
         RestoreBuilt(built);
     }
 

@@ -16,9 +16,5 @@ public sealed class BoxCollider : Collider
 
     internal override Vector2 ShapeSize => _size;
 
-    internal override void RestoreBuilt(Component built)
-    {
-        base.RestoreBuilt(built);
-        _size = ((BoxCollider)built)._size;
-    }
+    internal override void RestoreShapeSize(Vector2 size) => _size = size;
 }

@@ -134,13 +134,33 @@ public abstract class Collider : Component
     // The fixture and its body (or their spares) stay, for the reused collider to take back.
     internal override bool CanBeReused => true;
 
-    internal override void RestoreBuilt(Component built)
+    sealed class Built
     {
-        var b = (Collider)built;
-        _offset = b._offset;
-        _isTrigger = b._isTrigger;
-        _friction = b._friction;
-        _bounciness = b._bounciness;
+        public Vector2 Offset, Size;
+        public bool IsTrigger;
+        public float Friction, Bounciness;
+    }
+
+    internal override object CaptureBuilt() => new Built
+    {
+        Offset = _offset,
+        Size = ShapeSize,
+        IsTrigger = _isTrigger,
+        Friction = _friction,
+        Bounciness = _bounciness,
+    };
+
+    /// <summary>Takes back the shape's size as built.</summary>
+    internal abstract void RestoreShapeSize(Vector2 size);
+
+    internal override void RestoreBuilt(object built)
+    {
+        var b = (Built)built;
+        _offset = b.Offset;
+        _isTrigger = b.IsTrigger;
+        _friction = b.Friction;
+        _bounciness = b.Bounciness;
+        RestoreShapeSize(b.Size);
         var fixture = _fixture ?? _spareFixture;
         if (fixture != null)
         {

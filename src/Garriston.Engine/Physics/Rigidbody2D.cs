@@ -177,20 +177,44 @@ public sealed class Rigidbody2D : Component
     // The Aether body (or its spare) stays: a reused body comes back with it, still and as set up.
     internal override bool CanBeReused => true;
 
-    internal override void RestoreBuilt(Component built)
+    sealed class Built
     {
-        var b = (Rigidbody2D)built;
-        _bodyType = b._bodyType;
-        _space = b._space;
-        _mass = b._mass;
-        _linearDrag = b._linearDrag;
-        _angularDrag = b._angularDrag;
-        _freezeRotation = b._freezeRotation;
+        public BodyType BodyType;
+        public PhysicsSpace Space;
+        public float Mass, LinearDrag, AngularDrag, GravityScale, AngularVelocity, Torque;
+        public bool FreezeRotation;
+        public Vector2 Velocity, Force;
+    }
+
+    internal override object CaptureBuilt() => new Built
+    {
+        BodyType = _bodyType,
+        Space = _space,
+        Mass = _mass,
+        LinearDrag = _linearDrag,
+        AngularDrag = _angularDrag,
+        GravityScale = GravityScale,
+        AngularVelocity = _angularVelocity,
+        Torque = _torque,
+        FreezeRotation = _freezeRotation,
+        Velocity = _velocity,
+        Force = _force,
+    };
+
+    internal override void RestoreBuilt(object built)
+    {
+        var b = (Built)built;
+        _bodyType = b.BodyType;
+        _space = b.Space;
+        _mass = b.Mass;
+        _linearDrag = b.LinearDrag;
+        _angularDrag = b.AngularDrag;
+        _freezeRotation = b.FreezeRotation;
         GravityScale = b.GravityScale;
-        _velocity = b._velocity;
-        _angularVelocity = b._angularVelocity;
-        _force = b._force;
-        _torque = b._torque;
+        _velocity = b.Velocity;
+        _angularVelocity = b.AngularVelocity;
+        _force = b.Force;
+        _torque = b.Torque;
         _stateDirty = true;
     }
 

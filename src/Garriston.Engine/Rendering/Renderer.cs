@@ -11,13 +11,6 @@ public abstract class Renderer : Component
 
     internal long CreationOrder => _order;
 
-    internal override void RestoreBuilt(Component built)
-    {
-        var b = (Renderer)built;
-        SortingLayer = b.SortingLayer;
-        SortingOrder = b.SortingOrder;
-    }
-
     /// <summary>The world area the drawing may cover (y up); false when there is nothing to draw.</summary>
     internal abstract bool TryGetWorldBounds(out Rect bounds);
 

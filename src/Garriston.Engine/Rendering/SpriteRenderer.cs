@@ -16,12 +16,22 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, ISpriteTarget
 
     internal override bool CanBeReused => true;
 
-    internal override void RestoreBuilt(Component built)
+    sealed class Built
     {
-        base.RestoreBuilt(built);
-        var b = (SpriteRenderer)built;
+        public Sprite? Sprite;
+        public Color Color;
+        public int Layer, Order;
+    }
+
+    internal override object CaptureBuilt() => new Built { Sprite = Sprite, Color = Color, Layer = SortingLayer, Order = SortingOrder };
+
+    internal override void RestoreBuilt(object built)
+    {
+        var b = (Built)built;
         Sprite = b.Sprite;
         Color = b.Color;
+        SortingLayer = b.Layer;
+        SortingOrder = b.Order;
     }
 
     internal override bool TryGetWorldBounds(out Rect bounds)

@@ -18,13 +18,24 @@ public sealed class TileRenderer : Renderer, IColorTarget
 
     internal override bool CanBeReused => true;
 
-    internal override void RestoreBuilt(Component built)
+    sealed class Built
     {
-        base.RestoreBuilt(built);
-        var b = (TileRenderer)built;
+        public Sprite[] Tiles = Array.Empty<Sprite>();
+        public int Count;
+        public Color Color;
+        public int Layer, Order;
+    }
+
+    internal override object CaptureBuilt() => new Built { Tiles = Tiles, Count = Count, Color = Color, Layer = SortingLayer, Order = SortingOrder };
+
+    internal override void RestoreBuilt(object built)
+    {
+        var b = (Built)built;
         Tiles = b.Tiles;
         Count = b.Count;
         Color = b.Color;
+        SortingLayer = b.Layer;
+        SortingOrder = b.Order;
     }
 
     bool Measure(out float tileWidth, out float height, out Vector3 centre, out Vector3 scale)

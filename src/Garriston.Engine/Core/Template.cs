@@ -85,13 +85,11 @@ public sealed class Template
         return null;
     }
 
-    /// <summary>Keeps a destroyed tree of this template for reuse; false when the spares are full.</summary>
-    internal bool Keep(SceneObject root)
+    /// <summary>Keeps a destroyed tree of this template for reuse, unless the spares are full.</summary>
+    internal void Keep(SceneObject root)
     {
-        if (_spare.Count >= MAX_SPARE)
-            return false;
-        _spare.Push(root);
-        return true;
+        if (_spare.Count < MAX_SPARE)
+            _spare.Push(root);
     }
 
     public override string ToString() => Name;

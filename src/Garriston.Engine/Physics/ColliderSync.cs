@@ -83,21 +83,25 @@ internal sealed class ColliderSync
         float angle = boxAngle - hostAngle;
         var localCenter = rb is null ? Vector2.Zero : AetherMath.Rotate(center - hostPosition, -hostAngle);
 
-        if (c._fixture == null && c._spareFixture != null && rb is not null && ReferenceEquals(c._spareHost, rb._body)
-            && (c._builtTrigger != c.IsTrigger || Changed(c, localCenter, half, angle))
-            && c._otherFixture != null && ReferenceEquals(c._otherHost, rb._body) && c._otherTrigger == c.IsTrigger
-            && !Changed(c._otherCenter, c._otherHalf, c._otherAngle, localCenter, half, angle))
-            SwapSpares(c);
-        if (c._fixture == null && c._spareFixture != null && rb is not null && ReferenceEquals(c._spareHost, rb._body)
-            && c._builtTrigger == c.IsTrigger && !Changed(c, localCenter, half, angle))
+        if (c._fixture == null && c._spareFixture != null && rb is not null && ReferenceEquals(c._spareHost, rb._body))
         {
-            rb._body!.Add(c._spareFixture);
-            c._fixture = c._spareFixture;
-            c._host = rb;
-            c._builtLayer = -1;
-            c._spareFixture = null;
-            c._spareHost = null;
-            rb._massDirty = true;
+            bool fits = c._builtTrigger == c.IsTrigger && !Changed(c, localCenter, half, angle);
+            if (!fits && c._otherFixture != null && ReferenceEquals(c._otherHost, rb._body) && c._otherTrigger == c.IsTrigger
+                && !Changed(c._otherCenter, c._otherHalf, c._otherAngle, localCenter, half, angle))
+            {
+                SwapSpares(c);
+                fits = true;
+            }
+            if (fits)
+            {
+                rb._body!.Add(c._spareFixture);
+                c._fixture = c._spareFixture;
+                c._host = rb;
+                c._builtLayer = -1;
+                c._spareFixture = null;
+                c._spareHost = null;
+                rb._massDirty = true;
+            }
         }
         if (c._fixture == null || c._builtTrigger != c.IsTrigger || Changed(c, localCenter, half, angle))
             Build(c, rb, rb?._body ?? c._ownBody!, localCenter, half, angle);

@@ -27,7 +27,6 @@ public static class GameSounds
         }
         var effects = SoundDefinitionParser.Parse(File.ReadAllText(GameContent.PathOf("Sounds", "effects.sfx")), "effects.sfx");
         var track = MusicDefinitionParser.Parse(File.ReadAllText(GameContent.PathOf("Sounds", "music.track")), "music.track");
-        var music = new MusicRenderer(track, SoundSynth.DEFAULT_SAMPLE_RATE);
         var rendered = new short[effects.Count][];
         int done = 0;
         Task work = Task.Run(() => Parallel.For(0, effects.Count, i =>
@@ -41,6 +40,7 @@ public static class GameSounds
         // The effects' scratch arrays go before the music, the largest render, makes its own:
         // loading's peak of memory stays that of the music alone.
         GC.Collect();
+        var music = new MusicRenderer(track, SoundSynth.DEFAULT_SAMPLE_RATE);
         work = Task.Run(() =>
         {
             while (!music.Step()) { }
